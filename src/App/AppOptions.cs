@@ -1,0 +1,25 @@
+namespace HushHouse.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; 0 runs until the game or the window closes.</summary>
+    public int Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string Scene { get; init; } = "Splash";
+
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Print debug lines to the console as well.</summary>
+    public bool Verbose { get; init; }
+}

@@ -1,0 +1,57 @@
+using System.CommandLine;
+
+namespace HushHouse.App;
+
+/// <summary>The game's command line.</summary>
+public static class CommandLine
+{
+    public static RootCommand Build(Func<AppOptions, int> run)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (no drawing, no sound)." };
+        var frames = new Option<int>("--frames") { Description = "Quit after N frames.", DefaultValueFactory = _ => 0 };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to PATH (window only)." };
+        var scene = new Option<string>("--scene") { Description = "Start in this registered scene (e.g. a test or sandbox scene).", DefaultValueFactory = _ => "Splash" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, caches and logs in DIR (also HUSHHOUSE_DATA_DIR)." };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen." };
+        var verbose = new Option<bool>("--verbose") { Description = "Print debug log lines to the console." };
+
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0)
+            {
+                r.AddError("--frames must be zero or more.");
+            }
+        });
+        foreach (Option<int> size in new[] { width, height })
+        {
+            size.Validators.Add(r =>
+            {
+                int v = r.GetValueOrDefault<int>();
+                if (v is < 160 or > 16384)
+                {
+                    r.AddError($"{r.Option.Name} must be between 160 and 16384 pixels.");
+                }
+            });
+        }
+
+        var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
+        {
+            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose,
+        };
+        root.SetAction(result => run(new AppOptions
+        {
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            ScreenshotPath = result.GetValue(screenshot),
+            Scene = result.GetValue(scene) ?? "Splash",
+            DataDir = result.GetValue(dataDir),
+            Width = result.GetValue(width),
+            Height = result.GetValue(height),
+            Fullscreen = result.GetValue(fullscreen),
+            Verbose = result.GetValue(verbose),
+        }));
+        return root;
+    }
+}

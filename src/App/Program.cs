@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using HushHouse.Engine.Assets;
+using HushHouse.Engine.Hosts;
+using HushHouse.Engine.Logging;
+using HushHouse.Engine.Loop;
+using HushHouse.Engine.Raylib.Window;
+using HushHouse.Engine.Scenes;
+using HushHouse.Engine.Storage;
+using HushHouse.Game.Scenes;
+
+namespace HushHouse.App;
+
+public static class Program
+{
+    public static int Main(string[] args) => CommandLine.Build(Run).Parse(args).Invoke();
+
+    private static int Run(AppOptions options)
+    {
+        string dataDir = DataFolder.Resolve(options.DataDir);
+        var hostOptions = new HostOptions
+        {
+            DataFolder = dataDir,
+            Width = options.Width,
+            Height = options.Height,
+            FileLog = true,
+        };
+        HostEnvironment.Prepare(hostOptions, dataDir, new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info));
+        Log.Info($"Hush House {Application.Version}: data in '{dataDir}', assets in '{Assets.Root}'.");
+
+        GameScenes.RegisterAll();
+        if (!SceneManager.IsRegistered(options.Scene))
+        {
+            string known = string.Join(", ", SceneManager.Registered.Select(s => s.Name));
+            Log.Error($"There is no scene '{options.Scene}'. Scenes: {known}.");
+            return 2;
+        }
+
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The game stopped because of an unexpected fault");
+            return 1;
+        }
+        finally
+        {
+            Prefs.Flush();
+            ProcessState.ResetAll();
+        }
+    }
+
+    private static int RunWindow(AppOptions options)
+    {
+        var host = new RaylibHost(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+        });
+        return host.Run(
+            () => new TestScenePainter(Assets.FindFile("DejaVuSans", ".ttf"), "Hush House"),
+            () => SceneManager.LoadSceneNow(options.Scene));
+    }
+
+    /// <summary>Without a window the loop runs at a steady 60 frames a second of game time, paced to real time.</summary>
+    private static int RunHeadless(AppOptions options)
+    {
+        if (options.ScreenshotPath is not null)
+        {
+            Log.Error("--screenshot needs a window; run without --headless (under a virtual display if there is no screen).");
+            return 2;
+        }
+
+        const float frameTime = 1f / 60f;
+        var loop = new GameLoop();
+        var clock = Stopwatch.StartNew();
+        Time.RealClock = () => clock.Elapsed.TotalSeconds;
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            Application.Quit();
+        };
+
+        SceneManager.LoadSceneNow(options.Scene);
+        bool paced = options.Frames == 0;
+        for (long frame = 0; !Application.QuitRequested && (options.Frames == 0 || frame < options.Frames); frame++)
+        {
+            loop.RunFrame(frameTime);
+            if (paced)
+            {
+                double ahead = ((frame + 1) * frameTime) - clock.Elapsed.TotalSeconds;
+                if (ahead > 0)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                }
+            }
+        }
+
+        loop.Shutdown();
+        return 0;
+    }
+}

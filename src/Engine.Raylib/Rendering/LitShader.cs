@@ -1,0 +1,131 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace HushHouse.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The backend's lighting: ambient, one directional light with soft (wrapped) diffuse shading, and up to
+/// <see cref="MaxPointLights"/> point lights with a smooth range fall-off. Per-object colour comes from the
+/// material's albedo colour; emission is added unlit.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    public const int MaxPointLights = 8;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 emission;
+        uniform int pointCount;
+        uniform vec3 pointPos[8];
+        uniform vec3 pointColor[8];
+        uniform float pointRange[8];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            // Wrapped diffuse: faces turned away from the sun are dim, not black.
+            float sun = clamp((dot(n, -sunDirection) + 0.35) / 1.35, 0.0, 1.0);
+            vec3 light = ambient + sunColor * sun;
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPos[i] - fragPosition;
+                float dist = length(toLight);
+                float att = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                float ndl = clamp((dot(n, toLight / max(dist, 0.0001)) + 0.2) / 1.2, 0.0, 1.0);
+                light += pointColor[i] * ndl * att * att;
+            }
+            finalColor = vec4(base.rgb * light + emission, base.a);
+        }
+        """;
+
+    private readonly int locAmbient;
+    private readonly int locSunDir;
+    private readonly int locSunColor;
+    private readonly int locEmission;
+    private readonly int locPointCount;
+    private readonly int locPointPos;
+    private readonly int locPointColor;
+    private readonly int locPointRange;
+
+    public LitShader()
+    {
+        Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        locAmbient = RL.GetShaderLocation(Shader, "ambient");
+        locSunDir = RL.GetShaderLocation(Shader, "sunDirection");
+        locSunColor = RL.GetShaderLocation(Shader, "sunColor");
+        locEmission = RL.GetShaderLocation(Shader, "emission");
+        locPointCount = RL.GetShaderLocation(Shader, "pointCount");
+        locPointPos = RL.GetShaderLocation(Shader, "pointPos");
+        locPointColor = RL.GetShaderLocation(Shader, "pointColor");
+        locPointRange = RL.GetShaderLocation(Shader, "pointRange");
+        Material = RL.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>A material using this shader; set its albedo colour before each draw.</summary>
+    public Material Material;
+
+    public void SetAmbient(Vector3 color) => RL.SetShaderValue(Shader, locAmbient, color, ShaderUniformDataType.Vec3);
+
+    public void SetSun(Vector3 direction, Vector3 color)
+    {
+        RL.SetShaderValue(Shader, locSunDir, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, locSunColor, color, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetEmission(Vector3 color) => RL.SetShaderValue(Shader, locEmission, color, ShaderUniformDataType.Vec3);
+
+    public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
+    {
+        int n = Math.Min(positions.Length, MaxPointLights);
+        RL.SetShaderValue(Shader, locPointCount, n, ShaderUniformDataType.Int);
+        if (n == 0)
+        {
+            return;
+        }
+
+        RL.SetShaderValueV(Shader, locPointPos, positions[..n].ToArray(), ShaderUniformDataType.Vec3, n);
+        RL.SetShaderValueV(Shader, locPointColor, colors[..n].ToArray(), ShaderUniformDataType.Vec3, n);
+        RL.SetShaderValueV(Shader, locPointRange, ranges[..n].ToArray(), ShaderUniformDataType.Float, n);
+    }
+
+    public unsafe void SetColor(Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    public void Dispose() => RL.UnloadShader(Shader);
+}

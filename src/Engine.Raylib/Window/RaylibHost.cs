@@ -1,0 +1,105 @@
+using HushHouse.Engine.Logging;
+using HushHouse.Engine.Loop;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace HushHouse.Engine.Raylib.Window;
+
+/// <summary>
+/// The desktop host: a resizable window, the frame loop at the window's pace, input from mouse, keyboard and gamepad,
+/// and a clean shutdown when the window closes or the game quits. Call <see cref="Run"/> on the main thread after the
+/// process environment was prepared (data folder, logging, preferences).
+/// </summary>
+public sealed class RaylibHost
+{
+    private readonly WindowOptions options;
+    private readonly GameLoop loop = new();
+
+    public RaylibHost(WindowOptions options) => this.options = options;
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
+    /// <param name="createRenderer">Makes the renderer once the window (and its GL context) exists.</param>
+    /// <param name="beforeFirstFrame">Runs once the window exists, before the first frame (load the first scene here).</param>
+    public int Run(Func<IFrameRenderer> createRenderer, Action? beforeFirstFrame = null)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.TargetFps > 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display?). Run with --headless, or under a virtual display.");
+            return 2;
+        }
+
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(options.TargetFps);
+        if (options.Fullscreen)
+        {
+            RL.ToggleFullscreen();
+        }
+
+        Application.IsHeadless = false;
+        Time.RealClock = RL.GetTime;
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+        IFrameRenderer renderer = createRenderer();
+        try
+        {
+            beforeFirstFrame?.Invoke();
+            RunLoop(renderer);
+        }
+        finally
+        {
+            loop.Shutdown();
+            renderer.Dispose();
+            RL.CloseWindow();
+        }
+
+        return 0;
+    }
+
+    private void RunLoop(IFrameRenderer renderer)
+    {
+        bool firstFrame = true;
+        while (!RL.WindowShouldClose() && !Application.QuitRequested)
+        {
+            if (RL.IsWindowResized())
+            {
+                Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            }
+
+            Application.SetFocus(RL.IsWindowFocused());
+            Application.SetPaused(RL.IsWindowMinimized());
+            RaylibInput.Poll(Input.Input.Raw);
+
+            // The first frame's time is the start-up time; count it as one ordinary frame.
+            float dt = firstFrame ? 1f / 60f : RL.GetFrameTime();
+            firstFrame = false;
+            loop.RunFrame(dt);
+
+            bool last = options.Frames > 0 && FramesDrawn + 1 >= options.Frames;
+            RL.BeginDrawing();
+            renderer.Draw();
+            if (last && options.ScreenshotPath is not null)
+            {
+                Screenshot.Capture(options.ScreenshotPath);
+            }
+
+            RL.EndDrawing();
+            FramesDrawn++;
+            if (last)
+            {
+                break;
+            }
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace HushHouse.Engine.Raylib.Window;
+
+/// <summary>How the window host opens its window and when it stops.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public string Title { get; init; } = "Hush House";
+
+    /// <summary>Frames per second to aim for; 0 runs as fast as possible.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Write a PNG of the last frame here before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,99 @@
+using HushHouse.Engine.Core;
+using HushHouse.Engine.Scenes;
+
+namespace HushHouse.Engine.Loop;
+
+/// <summary>
+/// One frame of the engine, in this order:
+/// <list type="number">
+/// <item>advance the clocks (the raw frame time is clamped to <see cref="Time.MaximumDeltaTime"/>, then scaled);</item>
+/// <item>derive the frame's input; run actions posted from other threads;</item>
+/// <item>the frame boundary: advance a pending scene load (build, or replace the scene and activate it);</item>
+/// <item>start components enabled since the last frame;</item>
+/// <item>as many fixed steps as the accumulated scaled time holds (at most <see cref="Time.MaximumFixedStepsPerFrame"/>;
+/// time beyond the cap is dropped): components' fixed updates, then the systems' (physics, triggers, contacts);</item>
+/// <item>components' updates, then the systems' (tweens, animators, agents);</item>
+/// <item>components' late updates, then the systems';</item>
+/// <item>deferred destruction, then the systems' end of frame.</item>
+/// </list>
+/// The host draws after <see cref="RunFrame"/> returns.
+/// </summary>
+public sealed class GameLoop
+{
+    private double accumulator;
+
+    /// <summary>Fixed steps run in the last frame (for tests and the debug overlay).</summary>
+    public int LastFixedSteps { get; private set; }
+
+    public void RunFrame(float rawDeltaSeconds)
+    {
+        float unscaled = float.IsFinite(rawDeltaSeconds) ? Math.Clamp(rawDeltaSeconds, 0f, Time.MaximumDeltaTime) : 0f;
+        float scaled = unscaled * Time.TimeScale;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.DeltaTime = scaled;
+        Time.UnscaledTime += unscaled;
+        Time.TimeAsDouble += scaled;
+
+        Input.Input.BeginFrame();
+        MainThread.Drain();
+        SceneManager.ProcessFrameBoundary();
+        Lifecycle.RunPendingStarts();
+
+        RunFixedSteps(scaled);
+        Time.DeltaTime = scaled;
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdate();
+        Systems.Each(s => s.Update(scaled));
+
+        Lifecycle.RunLateUpdate();
+        Systems.Each(s => s.LateUpdate(scaled));
+
+        Lifecycle.FlushDestroyQueue();
+        Systems.Each(static s => s.EndFrame());
+    }
+
+    /// <summary>Ends the run: quit callbacks, preferences flushed, systems shut down.</summary>
+    public void Shutdown()
+    {
+        Application.RaiseQuit();
+        Systems.Each(static s => s.Shutdown());
+    }
+
+    private void RunFixedSteps(float scaled)
+    {
+        float step = Time.FixedDeltaTime;
+        accumulator += scaled;
+        int steps = 0;
+        Time.InFixedStep = true;
+        try
+        {
+            // A small tolerance keeps float round-off from skipping a step that is due (0.1 s = five 0.02 s steps).
+            while (accumulator + 1e-7 >= step && steps < Time.MaximumFixedStepsPerFrame)
+            {
+                Time.DeltaTime = step;
+                Time.FixedTime += step;
+                Lifecycle.RunPendingStarts();
+                Lifecycle.RunFixedUpdate();
+                Systems.Each(s => s.FixedStep(step));
+                accumulator -= step;
+                steps++;
+            }
+
+            if (accumulator + 1e-7 >= step)
+            {
+                // Over the cap: the backlog is dropped so a slow machine does not spiral.
+                accumulator %= step;
+            }
+
+            accumulator = Math.Max(accumulator, 0);
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+        }
+
+        LastFixedSteps = steps;
+    }
+}

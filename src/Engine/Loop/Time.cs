@@ -1,0 +1,103 @@
+namespace HushHouse.Engine.Loop;
+
+/// <summary>
+/// The engine's clocks, advanced once per frame by <see cref="GameLoop"/>.
+/// <para>
+/// <see cref="DeltaTime"/> and <see cref="TimeSinceLevelLoad"/> are scaled by <see cref="TimeScale"/> and stop at 0;
+/// <see cref="UnscaledDeltaTime"/> and <see cref="UnscaledTime"/> ignore the scale; <see cref="RealtimeSinceStartup"/>
+/// is the host's real clock and advances even while frames stall. Inside a fixed step <see cref="DeltaTime"/>
+/// reads <see cref="FixedDeltaTime"/>.
+/// </para>
+/// </summary>
+public static class Time
+{
+    private static float timeScale = 1f;
+    private static float fixedDeltaTime = 1f / 50f;
+
+    /// <summary>Scaled seconds of the current frame (the fixed step inside a fixed step).</summary>
+    public static float DeltaTime { get; internal set; }
+
+    /// <summary>Seconds of the current frame, ignoring <see cref="TimeScale"/>.</summary>
+    public static float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>Scaled seconds since start-up, at the start of this frame.</summary>
+    public static double TimeAsDouble { get; internal set; }
+
+    public static float TimeSinceStartup => (float)TimeAsDouble;
+
+    /// <summary>Unscaled seconds since start-up, at the start of this frame.</summary>
+    public static double UnscaledTime { get; internal set; }
+
+    /// <summary>Real seconds since start-up, read from the host's clock when asked.</summary>
+    public static double RealtimeSinceStartup => RealClock?.Invoke() ?? UnscaledTime;
+
+    /// <summary>Scaled seconds since the active scene was activated.</summary>
+    public static double TimeSinceLevelLoad => TimeAsDouble - LevelLoadTime;
+
+    /// <summary>Scaled time at which the current fixed step runs.</summary>
+    public static double FixedTime { get; internal set; }
+
+    /// <summary>Number of frames begun since start-up; the first frame is 1.</summary>
+    public static long FrameCount { get; internal set; }
+
+    /// <summary>True while fixed steps run.</summary>
+    public static bool InFixedStep { get; internal set; }
+
+    /// <summary>Scale applied to frame time; 0 pauses everything that counts scaled time.</summary>
+    public static float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            if (float.IsNaN(value) || value < 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be zero or positive.");
+            }
+
+            timeScale = value;
+        }
+    }
+
+    /// <summary>Length of one fixed step in seconds.</summary>
+    public static float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be longer than zero.");
+            }
+
+            fixedDeltaTime = value;
+        }
+    }
+
+    /// <summary>Longest frame the loop accepts; a longer stall is counted as this long, so the game never jumps.</summary>
+    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>Most fixed steps run in one frame; the rest of the accumulated time is dropped.</summary>
+    public static int MaximumFixedStepsPerFrame { get; set; } = 8;
+
+    /// <summary>The host's real clock in seconds since start-up; set by hosts.</summary>
+    public static Func<double>? RealClock { get; set; }
+
+    internal static double LevelLoadTime { get; set; }
+
+    internal static void Reset()
+    {
+        DeltaTime = 0;
+        UnscaledDeltaTime = 0;
+        TimeAsDouble = 0;
+        UnscaledTime = 0;
+        FixedTime = 0;
+        FrameCount = 0;
+        InFixedStep = false;
+        timeScale = 1f;
+        fixedDeltaTime = 1f / 50f;
+        MaximumDeltaTime = 1f / 3f;
+        MaximumFixedStepsPerFrame = 8;
+        RealClock = null;
+        LevelLoadTime = 0;
+    }
+}

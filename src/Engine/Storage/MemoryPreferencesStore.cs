@@ -1,0 +1,109 @@
+namespace HushHouse.Engine.Storage;
+
+/// <summary>A store that lives in memory only (unit tests, and the base of the file store).</summary>
+public class MemoryPreferencesStore : IPreferencesStore
+{
+    private readonly object gate = new();
+
+    internal Dictionary<string, PreferenceValue> Values { get; } = new(StringComparer.Ordinal);
+
+    public bool IsDirty { get; protected set; }
+
+    /// <summary>Number of flushes so far (tests check that a write flushed or did not).</summary>
+    public int FlushCount { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate)
+        {
+            return Values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate)
+        {
+            return Values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate)
+        {
+            return Values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceKind.String ? v.Text! : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? string.Empty));
+
+    public bool HasKey(string key)
+    {
+        lock (gate)
+        {
+            return Values.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            if (Values.Remove(key))
+            {
+                IsDirty = true;
+            }
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            Values.Clear();
+            IsDirty = true;
+        }
+    }
+
+    public void Flush()
+    {
+        lock (gate)
+        {
+            FlushCount++;
+            if (IsDirty)
+            {
+                Persist();
+                IsDirty = false;
+            }
+        }
+    }
+
+    /// <summary>Writes the values durably; the memory store has nowhere to write.</summary>
+    protected virtual void Persist()
+    {
+    }
+
+    /// <summary>A copy of the values, for the file store to write without holding the lock.</summary>
+    internal KeyValuePair<string, PreferenceValue>[] Snapshot()
+    {
+        lock (gate)
+        {
+            return [.. Values];
+        }
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            Values[key] = value;
+            IsDirty = true;
+        }
+    }
+}
