@@ -51,6 +51,7 @@ public static class ProcessState
         Storage.Prefs.Reset();
         Application.Reset();
         Screen.Reset();
+        Diagnostics.DebugDraw.Reset();
         MainThread.Reset();
         Time.Reset();
         WallClock.Reset();
