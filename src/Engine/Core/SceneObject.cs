@@ -264,6 +264,7 @@ public sealed class SceneObject
 
     internal void Attach(Component component)
     {
+        System.Diagnostics.Debug.Assert(Loop.MainThread.IsMainThread, "Scene objects change on the main thread only; use MainThread.Post.");
         if (IsDestroyed)
         {
             throw new InvalidOperationException($"'{Name}' was destroyed; components cannot be added to it.");

@@ -27,6 +27,7 @@ public sealed class GameLoop
 
     public void RunFrame(float rawDeltaSeconds)
     {
+        System.Diagnostics.Debug.Assert(MainThread.IsMainThread, "Frames run on the main thread; post work from other threads with MainThread.Post.");
         float unscaled = float.IsFinite(rawDeltaSeconds) ? Math.Clamp(rawDeltaSeconds, 0f, Time.MaximumDeltaTime) : 0f;
         float scaled = unscaled * Time.TimeScale;
         Time.FrameCount++;

@@ -77,4 +77,23 @@ public sealed class InputTests : HeadlessTest
         Host.Step();
         Assert.Equal(1f, In.JoystickAxis.Length(), 4);
     }
+
+    [Fact]
+    public void A_script_applies_its_actions_on_the_frames_it_names()
+    {
+        var phases = new List<(long Frame, TouchPhase Phase)>();
+        Host.Script.Tap(3, new Vector2(5, 5)).Hold(2, Key.W, 2);
+        for (int i = 0; i < 5; i++)
+        {
+            Host.Step();
+            phases.AddRange(In.Touches.Select(t => (Engine.Loop.Time.FrameCount, t.Phase)));
+            if (In.GetKeyDown(Key.W))
+            {
+                phases.Add((Engine.Loop.Time.FrameCount, (TouchPhase)99));
+            }
+        }
+
+        Assert.Equal([(2L, (TouchPhase)99), (3L, TouchPhase.Began), (4L, TouchPhase.Ended)], phases);
+        Assert.Equal(0, Host.Script.PendingFrames);
+    }
 }
