@@ -27,7 +27,7 @@ public readonly partial struct UTask
     public static UTask NextFrame()
     {
         var source = new UTaskCompletionSource();
-        UTaskScheduler.Schedule(source.CompleteFromRing);
+        source.SucceedAtNextDrain();
         return source.Task;
     }
 

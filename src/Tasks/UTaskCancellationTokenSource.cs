@@ -97,7 +97,13 @@ public sealed class UTaskCancellationTokenSource : IDisposable
         }
     }
 
-    public void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, "UTaskCancellationTokenSource");
+    public void ThrowIfDisposed()
+    {
+        if (disposed)
+        {
+            throw new ObjectDisposedException(nameof(UTaskCancellationTokenSource));
+        }
+    }
 
     public void Dispose()
     {

@@ -11,6 +11,9 @@ public class UTaskCompletionSource : IUTaskSource
     /// <summary>The one callback that runs a pooled wrapper, made once.</summary>
     internal static readonly Action<object?> ExecuteContinuationDelegate = ExecuteContinuation;
 
+    private static readonly Action<object?> SucceedDelegate =
+        static source => ((UTaskCompletionSource)source!).TryComplete(UTaskStatus.Succeeded, null);
+
     private Action<object?>? continuation;
     private object? continuationState;
     private UTaskStatus status;
@@ -30,8 +33,11 @@ public class UTaskCompletionSource : IUTaskSource
 
     public bool TrySetCanceled() => TryComplete(UTaskStatus.Canceled, null);
 
-    /// <summary>A ring entry that completes this source (next-frame waits).</summary>
-    internal void CompleteFromRing() => TryComplete(UTaskStatus.Succeeded, null);
+    /// <summary>
+    /// Posts the completion of this source to the ring (next-frame waits). It travels in a pooled wrapper, so the only
+    /// allocation of such a wait is the source itself.
+    /// </summary>
+    internal void SucceedAtNextDrain() => Post(SucceedDelegate, this);
 
     public bool TrySetCanceled(short token)
     {
