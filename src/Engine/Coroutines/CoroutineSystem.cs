@@ -184,6 +184,7 @@ internal sealed class CoroutineSystem : EngineSystem
                 endWaiters.Add(c);
                 break;
             case CustomYieldInstruction custom:
+                (custom as WaitForSecondsRealtime)?.Arm();
                 c.Wait = CoroutineWait.Custom;
                 c.Custom = custom;
                 updateWaiters.Add(c);

@@ -4,7 +4,7 @@ namespace HushHouse.Engine.Coroutines;
 
 /// <summary>
 /// Waits real seconds, ignoring the time scale (menus and adverts that run while the game is paused). The clock starts
-/// at the first check, which is when the runner (or a converter) begins to wait on it.
+/// when a coroutine yields it, or else at the first check.
 /// </summary>
 public class WaitForSecondsRealtime : CustomYieldInstruction
 {
@@ -14,6 +14,9 @@ public class WaitForSecondsRealtime : CustomYieldInstruction
 
     /// <summary>Length of the wait in seconds.</summary>
     public float WaitTime { get; set; }
+
+    /// <summary>Starts the clock now (the runner calls this when the instruction is yielded).</summary>
+    internal void Arm() => waitUntil = Time.RealtimeSinceStartup + WaitTime;
 
     public override bool KeepWaiting
     {
