@@ -99,6 +99,19 @@ public sealed class UtilitiesTests : HeadlessTest
     public void ParseIntArray_reads_integers_between_points(string text, int[] expected) =>
         Assert.Equal(expected, Utilities.ParseIntArray(text));
 
+    [Fact]
+    public void Any_list_of_integers_written_with_points_reads_back_unchanged()
+    {
+        var random = new Random(20261223);
+        for (int n = 0; n < 500; n++)
+        {
+            int[] ids = Enumerable.Range(0, random.Next(1, 12)).Select(_ => random.Next(int.MinValue, int.MaxValue)).ToArray();
+            string text = string.Join(".", ids.Select(i => i.ToString(CultureInfo.InvariantCulture)));
+            Assert.Equal(ids, Utilities.ParseIntArray(text));
+            Assert.Equal(ids[0], Utilities.ToInt(text));
+        }
+    }
+
     [Theory]
     [InlineData("4.")]
     [InlineData("4..5")]
