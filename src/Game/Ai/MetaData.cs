@@ -57,10 +57,7 @@ public class MetaData : DataAsset
         RoutineTask!.AllTasks.Clear();
         EmergencyTask!.AllTasks.Clear();
         LevelTask!.AllLevelTasks.Clear();
-        _metaDataParseActions.Clear();
-        _metaDataParseActions[RoutineSection] = LoadRoutineTask;
-        _metaDataParseActions[DistractionSection] = LoadEmergencyTask;
-        _metaDataParseActions[AssignmentSection] = GetAllLevelTaks;
+        BuildSectionMap();
         if (MetaFileNameToLoad is not null && string.IsNullOrEmpty(MetaFileNameToLoad.Value))
         {
             MetaFileNameToLoad.SetValue(DefaultMetaFileName?.Value);
@@ -73,10 +70,8 @@ public class MetaData : DataAsset
     /// </summary>
     public bool LoadData()
     {
-        if (_metaDataParseActions.Count == 0)
-        {
-            Init();
-        }
+        EnsureReceivers();
+        BuildSectionMap();
 
         string? wanted = MetaFileNameToLoad?.Value;
         string? fallback = DefaultMetaFileName?.Value;
@@ -109,6 +104,7 @@ public class MetaData : DataAsset
             LoadDataUsingCSV(text.Text);
             Assets.Release(text);
             FillEmptyListsFromBuiltIn();
+            ReportUnknownRoutineTasks();
         }
 
         sourceName = "task data";
@@ -127,10 +123,8 @@ public class MetaData : DataAsset
             return false;
         }
 
-        if (_metaDataParseActions.Count == 0)
-        {
-            Init();
-        }
+        EnsureReceivers();
+        BuildSectionMap();
 
         using var reader = new StringReader(data);
         string previous = string.Empty;
@@ -262,6 +256,30 @@ public class MetaData : DataAsset
         }
 
         return null;
+    }
+
+    private void BuildSectionMap()
+    {
+        _metaDataParseActions[RoutineSection] = LoadRoutineTask;
+        _metaDataParseActions[DistractionSection] = LoadEmergencyTask;
+        _metaDataParseActions[AssignmentSection] = GetAllLevelTaks;
+    }
+
+    /// <summary>
+    /// An assignment naming a routine task the file does not define would send the parent to the first task instead;
+    /// saying so at load time points the designer at the row rather than at a puzzling parent.
+    /// </summary>
+    private void ReportUnknownRoutineTasks()
+    {
+        var known = RoutineTask!.AllTasks.Select(t => t.TaskId).ToHashSet(StringComparer.Ordinal);
+        foreach (TaskAssigned row in LevelTask!.AllLevelTasks)
+        {
+            string[] unknown = row.TaskIds.Select(id => id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Where(id => !known.Contains(id)).ToArray();
+            if (unknown.Length > 0)
+            {
+                Log.Warning($"Task file '{sourceName}': the routine of {row.parent} in layout {row.LevelNo} names task {string.Join(", ", unknown)}, which the {RoutineSection} section does not define.");
+            }
+        }
     }
 
     private static bool Exists(string? name) => !string.IsNullOrEmpty(name) && Assets.FindFile(name, null) is not null;

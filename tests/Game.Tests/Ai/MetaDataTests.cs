@@ -234,7 +234,8 @@ public sealed class MetaDataTests : HeadlessTest
         Assert.True(data.LoadData());
         Assert.Equal("Tasks", data.LoadedMetaFileName!.Value);
         Assert.Single(Routine);
-        Assert.Empty(Logged.Entries);
+        AssertNoErrors();
+        Assert.DoesNotContain(Logged.Entries, e => e.Message.Contains("Gone", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -266,6 +267,21 @@ public sealed class MetaDataTests : HeadlessTest
         Assert.True(Logged.Contains(LogLevel.Error, "has no readable [Distractions] rows; using the built-in ones."));
         Assert.True(Logged.Contains(LogLevel.Error, "has no readable [Assigned Task] rows; using the built-in ones."));
         Assert.False(Logged.Contains(LogLevel.Error, "[Routine Task] rows"));
+    }
+
+    [Fact]
+    public void A_routine_naming_an_undefined_task_is_reported_when_the_file_loads()
+    {
+        assets.Write("Tasks.csv", Lines(
+            "[Routine Task]", "t", "1,Coffee,4", "05,Padded,3", "[END]",
+            "[Distractions]", "t", "A,Thermostat,3", "[END]",
+            "[Assigned Task]", "t", "2,Dad,1.5.9", "[END]"));
+
+        data.LoadData();
+
+        string warning = Assert.Single(Logged.Messages(LogLevel.Warning));
+        Assert.Contains("the routine of Dad in layout 2 names task 5, 9, which the [Routine Task] section does not define", warning, StringComparison.Ordinal);
+        Assert.Equal([1, 5, 9], Assert.Single(Assignments).TaskIds);
     }
 
     [Fact]
