@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json.Serialization;
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Logging;
@@ -23,9 +22,6 @@ public class MetaData : DataAsset
     public const string DistractionSection = "[Distractions]";
     public const string AssignmentSection = "[Assigned Task]";
     public const string EndMarker = "[END]";
-
-    /// <summary>The name under which the shipped task file is built into the game.</summary>
-    public const string BuiltInResource = "HushHouse.Game.Ai.TaskData.csv";
 
     [JsonConverter(typeof(AssetReference<String>))]
     public String? DefaultMetaFileName;
@@ -95,7 +91,7 @@ public class MetaData : DataAsset
         {
             Log.Error($"Task data: neither the file '{wanted}' nor the default file '{fallback}' could be read; using the task list built into the game.");
             sourceName = "built-in task data";
-            LoadDataUsingCSV(ReadBuiltIn());
+            LoadDataUsingCSV(BuiltInTaskData.Read());
         }
         else
         {
@@ -130,12 +126,12 @@ public class MetaData : DataAsset
         string previous = string.Empty;
         int count = 0;
         int lineNo = 0;
-        while (ReadHeader(reader, ref lineNo) is { } header)
+        while (TaskRow.ReadHeader(reader, ref lineNo) is { } header)
         {
-            string key = FirstCell(header);
+            string key = TaskRow.FirstCell(header);
             string? title = reader.ReadLine();
             lineNo++;
-            if (title is null || FirstCell(title) == EndMarker)
+            if (title is null || TaskRow.FirstCell(title) == EndMarker)
             {
                 continue;
             }
@@ -183,10 +179,10 @@ public class MetaData : DataAsset
     /// <summary>Appends an assignment row: layout index, parent, routine task identifiers separated by points.</summary>
     public void GetAllLevelTaks(string[] cells)
     {
-        RequireCells(cells, AssignmentSection);
-        int levelNo = ParseCell(cells, 0, "a layout number", Pelto.Utilities.ToInt);
+        TaskRow.RequireCells(cells, AssignmentSection);
+        int levelNo = TaskRow.ParseCell(cells, 0, "a layout number", Pelto.Utilities.ToInt);
         ParentType parent = Pelto.Utilities.ParseCharacterType(cells[1]);
-        int[] ids = ParseCell(cells, 2, "a list of task numbers separated by points", Pelto.Utilities.ParseIntArray);
+        int[] ids = TaskRow.ParseCell(cells, 2, "a list of task numbers separated by points", Pelto.Utilities.ParseIntArray);
         LevelTask!.AllLevelTasks.Add(new TaskAssigned(levelNo, parent, ids));
     }
 
@@ -195,67 +191,13 @@ public class MetaData : DataAsset
     {
     }
 
-    /// <summary>The shipped task file as built into the game.</summary>
-    public static string ReadBuiltIn()
-    {
-        using Stream? stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(BuiltInResource);
-        if (stream is null)
-        {
-            throw new InvalidOperationException($"The game was built without '{BuiltInResource}'; embed assets/tasks/TaskData.csv.");
-        }
-
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
-
     protected override void OnEnable() => EnsureReceivers();
 
     private static void LoadTask(string[] cells, List<Task> list, string section)
     {
-        RequireCells(cells, section);
-        float duration = ParseCell(cells, 2, "a number of seconds", Pelto.Utilities.ToFloat);
+        TaskRow.RequireCells(cells, section);
+        float duration = TaskRow.ParseCell(cells, 2, "a number of seconds", Pelto.Utilities.ToFloat);
         list.Add(new Task(cells[0], cells[1], duration));
-    }
-
-    private static void RequireCells(string[] cells, string section)
-    {
-        if (cells.Length < 3)
-        {
-            throw new FormatException($"a {section} row needs 3 cells, this one has {cells.Length}");
-        }
-    }
-
-    private static T ParseCell<T>(string[] cells, int index, string expected, Func<string, T> parse)
-    {
-        try
-        {
-            return parse(cells[index]);
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            throw new FormatException($"cell {index + 1} '{cells[index]}' is not {expected}", e);
-        }
-    }
-
-    private static string FirstCell(string line)
-    {
-        int comma = line.IndexOf(',', StringComparison.Ordinal);
-        return comma < 0 ? line : line[..comma];
-    }
-
-    /// <summary>The next header line; blank lines between sections are passed over.</summary>
-    private static string? ReadHeader(StringReader reader, ref int lineNo)
-    {
-        while (reader.ReadLine() is { } line)
-        {
-            lineNo++;
-            if (!string.IsNullOrWhiteSpace(line))
-            {
-                return line;
-            }
-        }
-
-        return null;
     }
 
     private void BuildSectionMap()
@@ -297,7 +239,7 @@ public class MetaData : DataAsset
         var spare = new MetaData { RoutineTask = new GameTasks(), EmergencyTask = new GameTasks(), LevelTask = new LevelTasks() };
         spare.Init();
         spare.sourceName = "built-in task data";
-        spare.LoadDataUsingCSV(ReadBuiltIn());
+        spare.LoadDataUsingCSV(BuiltInTaskData.Read());
         if (routine)
         {
             Log.Error($"Task file '{sourceName}' has no readable {RoutineSection} rows; using the built-in ones.");

@@ -70,7 +70,7 @@ public sealed class ShippedTaskDataTests : HeadlessTest
     public void The_built_in_copy_is_the_shipped_file()
     {
         string shipped = File.ReadAllText(Assets.FindFile("TaskData", ".csv")!);
-        Assert.Equal(shipped, MetaData.ReadBuiltIn());
+        Assert.Equal(shipped, BuiltInTaskData.Read());
     }
 
     [Fact]
