@@ -176,6 +176,7 @@ public sealed class RectTransform : Component
     public void SyncTree()
     {
         Sync();
+        SceneObject.GetComponent<LayoutGroup>()?.Arrange();
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             Transform.GetChild(i).SceneObject.GetComponent<RectTransform>()?.SyncTree();
