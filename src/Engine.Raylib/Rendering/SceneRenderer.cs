@@ -174,10 +174,6 @@ public sealed class SceneRenderer : IFrameRenderer
         }
 
         DrawOutlines();
-        foreach (DebugLine line in DebugDraw.Pending)
-        {
-            RL.DrawLine3D(line.From, line.To, new EColor(line.Color.X, line.Color.Y, line.Color.Z, line.Color.W).ToRaylib());
-        }
 
         foreach (Canvas c in worldCanvases)
         {
@@ -195,6 +191,20 @@ public sealed class SceneRenderer : IFrameRenderer
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+
+        // Debug lines go over everything, so colliders inside walls still show.
+        if (DebugDraw.Pending.Count > 0)
+        {
+            Rlgl.DisableDepthTest();
+            foreach (DebugLine line in DebugDraw.Pending)
+            {
+                RL.DrawLine3D(line.From, line.To, new EColor(line.Color.X, line.Color.Y, line.Color.Z, line.Color.W).ToRaylib());
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+        }
+
         RL.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }
@@ -234,11 +244,11 @@ public sealed class SceneRenderer : IFrameRenderer
         EMaterial m = r.Material;
         RTexture? tex = m.Texture is null ? null : textures.Get(m.Texture);
         Vector3 emission = m.Emission.ToVector3();
-        if (r.Highlighted)
+        if (Outline.IsOutlined(r, out EColor glow))
         {
             // The hint glow: a slow pulse of the highlight colour on top of the outline.
             float pulse = 0.5f + (0.5f * MathF.Sin((float)Time.UnscaledTime * 4f));
-            emission += r.HighlightColor.ToVector3() * (0.12f + (0.12f * pulse));
+            emission += glow.ToVector3() * (0.12f + (0.12f * pulse));
         }
 
         lit.SetUnlit(m.Unlit);
@@ -255,7 +265,7 @@ public sealed class SceneRenderer : IFrameRenderer
         bool any = false;
         foreach (MeshRenderer r in MeshRenderer.AllEnabled)
         {
-            if (!r.Highlighted || r.Mesh.Kind is MeshKind.Plane or MeshKind.Quad || meshes.Get(r.Mesh) is not { } gpu)
+            if (!Outline.IsOutlined(r, out EColor color) || r.Mesh.Kind is MeshKind.Plane or MeshKind.Quad || meshes.Get(r.Mesh) is not { } gpu)
             {
                 continue;
             }
@@ -274,7 +284,7 @@ public sealed class SceneRenderer : IFrameRenderer
             float w = RenderSettings.HighlightWidth;
             var grow = new Vector3(Grow(size.X, w), Grow(size.Y, w), Grow(size.Z, w));
             Matrix4x4 world = Matrix4x4.CreateScale(grow) * MeshCache.Adjust(r.Mesh.Kind) * r.Transform.LocalToWorldMatrix;
-            lit.SetColor(r.HighlightColor.ToRaylib());
+            lit.SetColor(color.ToRaylib());
             RL.DrawMesh(gpu, lit.Material, Matrix4x4.Transpose(world));
         }
 

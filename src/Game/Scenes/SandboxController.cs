@@ -1,5 +1,6 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Diagnostics;
 using HushHouse.Engine.Input;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.Tweening;
@@ -105,6 +106,7 @@ public sealed class SandboxController : Component
 
         StartBobbing();
         OnSlider(Slider?.Value ?? 1f);
+
     }
 
     protected override void Update()
@@ -116,6 +118,15 @@ public sealed class SandboxController : Component
         }
 
         UpdatePattern();
+        if (DebugDraw.Enabled)
+        {
+            // What the debug view is for: outlines of things, here the room and the jar.
+            DebugDraw.Box(new Vector3(0, 1.5f, 0), new Vector3(4, 1.5f, 3.75f), Quaternion.Identity, new Vector4(0.3f, 1f, 0.4f, 1f));
+            if (Jar is not null)
+            {
+                DebugDraw.Sphere(Jar.Position, 0.25f, new Vector4(1f, 0.4f, 0.3f, 1f));
+            }
+        }
     }
 
     private void StartBobbing()

@@ -94,8 +94,9 @@ public static class SandboxScene
         // The hint highlight sits on the cookie jar, which bobs on a looping tween.
         var jar = new SceneObject("Cookie Jar");
         jar.Transform.LocalPosition = new Vector3(-0.45f, 0.62f, -1.0f);
-        Solid("Jar Body", Mesh.Cylinder, Vector3.Zero, new Vector3(0.22f, 0.26f, 0.22f), Color.FromHex("#C9A27A"), jar.Transform).Highlighted = true;
-        Solid("Jar Lid", Mesh.Sphere, new Vector3(0, 0.14f, 0), new Vector3(0.2f, 0.1f, 0.2f), Color.FromHex("#8C5A3C"), jar.Transform).Highlighted = true;
+        Solid("Jar Body", Mesh.Cylinder, Vector3.Zero, new Vector3(0.22f, 0.26f, 0.22f), Color.FromHex("#C9A27A"), jar.Transform);
+        Solid("Jar Lid", Mesh.Sphere, new Vector3(0, 0.14f, 0), new Vector3(0.2f, 0.1f, 0.2f), Color.FromHex("#8C5A3C"), jar.Transform);
+        jar.AddComponent<Outline>();
         controller.Jar = jar.Transform;
 
         Color shelf = Color.FromHex("#4E3626");
@@ -176,7 +177,7 @@ public static class SandboxScene
         // The screen is a world canvas on the frame, facing into the room (+X).
         Canvas screen = UiFactory.CreateCanvas("TV Screen", CanvasRenderMode.WorldSpace);
         screen.WorldCamera = camera;
-        screen.PixelsPerUnit = 1f;
+        screen.PixelsPerUnit = 2f;
         screen.RectTransform.SizeDelta = new Vector2(560, 330);
         screen.Transform.LocalPosition = new Vector3(-3.865f, 1.55f, -0.6f);
         screen.Transform.LocalEulerAngles = new Vector3(0, 90, 0);

@@ -15,9 +15,9 @@ public static class SandboxTelevision
         UiFactory.AddImage(glow, new Color(0.2f, 0.45f, 0.7f, 0.25f), 210);
 
         RectTransform title = UiFactory.CreateRect("Title", screen.Transform, new Vector2(260, 60), new Vector2(24, -24), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
-        UiFactory.AddText(title, "Hush TV", 40, Color.FromHex("#F3EEE4"), TextAnchor.UpperLeft);
-        RectTransform sub = UiFactory.CreateRect("Subtitle", screen.Transform, new Vector2(260, 120), new Vector2(24, -80), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
-        controller.TvText = UiFactory.AddText(sub, "Draw a pattern across the dots", 22, Color.FromHex("#9FB8D0"), TextAnchor.UpperLeft);
+        UiFactory.AddText(title, "Hush TV", 46, Color.FromHex("#F3EEE4"), TextAnchor.UpperLeft);
+        RectTransform sub = UiFactory.CreateRect("Subtitle", screen.Transform, new Vector2(230, 150), new Vector2(24, -86), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
+        controller.TvText = UiFactory.AddText(sub, "Draw a pattern across the dots", 27, Color.FromHex("#9FB8D0"), TextAnchor.UpperLeft);
 
         RectTransform pad = UiFactory.CreateRect("Pad", screen.Transform, new Vector2(260, 260), new Vector2(-30, 0), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f));
         UiFactory.AddImage(pad, new Color(1, 1, 1, 0.06f), 24);
