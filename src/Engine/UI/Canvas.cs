@@ -49,8 +49,9 @@ public sealed class Canvas : Component
     /// <summary>Enabled root canvases, in the order they will be drawn (screen canvases after world ones, by sorting order).</summary>
     public static IReadOnlyList<Canvas> AllEnabled => EnabledCanvases;
 
-    /// <summary>The camera pointers are cast from for a world canvas.</summary>
-    public Camera? EventCamera => RenderMode == CanvasRenderMode.WorldSpace ? WorldCamera ?? Camera.Current : null;
+    /// <summary>The canvas's own camera while it is active and enabled, else the current camera (the capture view).</summary>
+    public Camera? EventCamera => RenderMode != CanvasRenderMode.WorldSpace ? null
+        : WorldCamera is { IsActiveAndEnabled: true } ? WorldCamera : Camera.Current;
 
     /// <summary>Root canvases to draw, back to front.</summary>
     public static List<Canvas> DrawOrder()
