@@ -95,7 +95,7 @@ public sealed class Sequence : Tween
         lastLocal = t;
         foreach (Item item in items)
         {
-            if (t < item.Start)
+            if (t < item.Start - TimeEpsilon)
             {
                 continue;
             }
@@ -116,7 +116,12 @@ public sealed class Sequence : Tween
                 continue;
             }
 
-            float local = MathF.Min(t - item.Start, item.Length);
+            float local = Math.Clamp(t - item.Start, 0f, item.Length);
+            if (item.Length - local < TimeEpsilon)
+            {
+                local = item.Length;
+            }
+
             item.Tween.Goto(local);
             if (local >= item.Length && !item.Ended)
             {

@@ -13,6 +13,9 @@ namespace HushHouse.Engine.Tweening;
 /// </summary>
 public abstract class Tween
 {
+    /// <summary>Times closer than this to an end count as the end.</summary>
+    internal const float TimeEpsilon = 1e-5f;
+
     private Action? onComplete;
     private Action? onUpdate;
     private Action? onKill;
@@ -180,6 +183,12 @@ public abstract class Tween
         }
 
         position = MathF.Min(position + dt, TotalDuration);
+        if (TotalDuration - position < TimeEpsilon)
+        {
+            // Frame times summed in floats fall a hair short of the duration; that is the end, not one more frame.
+            position = TotalDuration;
+        }
+
         Goto(position);
         Invoke(onUpdate, "update");
         if (position >= TotalDuration)
@@ -202,6 +211,7 @@ public abstract class Tween
             Begin();
         }
 
+        time = MathF.Max(time, 0f);
         float d = Duration;
         if (d <= 0f)
         {

@@ -29,6 +29,21 @@ public sealed class TweenTests : HeadlessTest
         Assert.Equal(1, completed);
     }
 
+    [Theory]
+    [InlineData(1f / 60f, 30)]
+    [InlineData(1f / 30f, 15)]
+    [InlineData(0.02f, 25)]
+    public void A_tween_ends_on_the_frame_its_time_is_up_whatever_the_frame_time(float dt, int frames)
+    {
+        int completed = 0;
+        obj.Transform.TweenScale(2f, 0.5f).OnComplete(() => completed++);
+        Host.RunFrames(frames - 1, dt);
+        Assert.Equal(0, completed);
+        Host.Step(dt);
+        Assert.Equal(1, completed);
+        Assert.Equal(new Vector3(2f), obj.Transform.LocalScale);
+    }
+
     [Fact]
     public void A_tween_made_in_an_update_starts_in_the_next_frame()
     {
@@ -144,7 +159,7 @@ public sealed class TweenTests : HeadlessTest
 
         Host.RunFrames(30, 0.02f);
         Assert.Contains(offsets.Take(14), x => MathF.Abs(x - 50f) > 1f);
-        Assert.All(offsets.Take(15), x => Assert.InRange(x, 40f, 60f));
+        Assert.True(offsets.Take(15).All(x => x is >= 40f and <= 60f), string.Join(", ", offsets));
 
         // In-back pulls right of the resting point before sliding left.
         Assert.Contains(offsets.Skip(16).Take(10), x => x > 50.01f);
