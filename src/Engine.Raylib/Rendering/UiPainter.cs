@@ -127,6 +127,9 @@ internal sealed class UiPainter
         var centre = new Vector2(w / 2f, h / 2f);
         float radius = MathF.Sqrt((w * w) + (h * h));
 
+        // A fully rounded image is a disc, so its pie is round; otherwise the pie reaches the corners.
+        bool round = c.Texture is null && c.CornerRadius >= (MathF.Min(w, h) / 2f) - 0.01f;
+
         Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -147,6 +150,11 @@ internal sealed class UiPainter
         {
             // Out along the angle, cut to the box, so the pie fills the rectangle's corners.
             var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            if (round)
+            {
+                return centre + (d * new Vector2(w / 2f, h / 2f));
+            }
+
             float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : (w / 2f) / MathF.Abs(d.X);
             float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : (h / 2f) / MathF.Abs(d.Y);
             return centre + (d * MathF.Min(MathF.Min(tx, ty), radius));

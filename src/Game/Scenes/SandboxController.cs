@@ -42,6 +42,10 @@ public sealed class SandboxController : Component
 
     public Image? Bar { get; set; }
 
+    public Image? Timer { get; set; }
+
+    public Transform? Sticker { get; set; }
+
     public Text? TvText { get; set; }
 
     public Polyline? PadLine { get; set; }
@@ -104,6 +108,13 @@ public sealed class SandboxController : Component
             Bar.TweenFillAmount(1f, 2.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
 
+        if (Timer is not null)
+        {
+            Timer.FillAmount = 0f;
+            Timer.TweenFillAmount(1f, 3f).SetEase(Ease.Linear).SetLoops(-1);
+        }
+
+        Sticker?.TweenScale(1.12f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         StartBobbing();
         OnSlider(Slider?.Value ?? 1f);
 

@@ -43,13 +43,27 @@ public static class SandboxPanel
         Button button = UiFactory.CreateButton("Toggle Button", panel.Transform, "Toggle lights", new Vector2(240, 62), new Vector2(0, -145), Accent, Color.FromHex("#1B1B22"), 24);
         controller.Button = button;
 
-        RectTransform barBack = UiFactory.CreateRect("Bar", panel.Transform, new Vector2(-64, 10), new Vector2(0, 34), new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0));
+        RectTransform barBack = UiFactory.CreateRect("Bar", panel.Transform, new Vector2(-104, 10), new Vector2(-20, 34), new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0));
         UiFactory.AddImage(barBack, new Color(1, 1, 1, 0.12f), 5);
         RectTransform barFill = UiFactory.CreateStretched("Fill", barBack.Transform);
         Image fill = UiFactory.AddImage(barFill, Accent);
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.RaycastTarget = false;
         controller.Bar = fill;
+
+        // A turned sticker on the panel's corner and a round timer beside the bar: turned text and a radial fill.
+        RectTransform sticker = UiFactory.CreateRect("Sticker", panel.Transform, new Vector2(92, 34), new Vector2(-6, -8), new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f));
+        sticker.Transform.LocalEulerAngles = new Vector3(0, 0, -14);
+        UiFactory.AddImage(sticker, Color.FromHex("#D9534F"), 8);
+        UiFactory.AddText(UiFactory.CreateStretched("Label", sticker.Transform), "DEMO", 18, Ink);
+        controller.Sticker = sticker.Transform;
+
+        RectTransform timerBack = UiFactory.CreateRect("Timer", panel.Transform, new Vector2(30, 30), new Vector2(-8, 24), new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0));
+        UiFactory.AddImage(timerBack, new Color(1, 1, 1, 0.12f), 15);
+        Image timer = UiFactory.AddImage(UiFactory.CreateStretched("Pie", timerBack.Transform, 3), Color.FromHex("#6FC3B2"), 12);
+        timer.FillMethod = ImageFillMethod.Radial360;
+        timer.RaycastTarget = false;
+        controller.Timer = timer;
     }
 
     private static Text Text(string name, RectTransform panel, string value, float size, Color color, float top, float height)
