@@ -175,8 +175,12 @@ internal sealed class UiPainter
             return;
         }
 
-        int px = Math.Max(6, (int)MathF.Round(c.FontSize * s));
-        Font font = fonts.Get(px);
+        float exact = c.FontSize * s;
+        int px = Math.Max(6, (int)MathF.Round(exact));
+
+        // Large sizes share atlases in steps of 4 px, so a text that grows on a tween does not load a font per frame.
+        int atlas = px <= 40 ? px : (int)(MathF.Round(px / 4f) * 4f);
+        Font font = fonts.Get(atlas);
         Color color = c.Color.ToRaylib();
         if (AxisAligned(c.BoxToPixels))
         {
