@@ -78,11 +78,14 @@ public sealed class Sequence : Tween
         float t = d <= 0f ? 0f : Eased(fraction) * d;
         if (rendered && t < lastLocal)
         {
-            // Back to an earlier time (a new loop, a yoyo): rewind the nested tweens latest first.
+            // Back to an earlier time. A restarted loop rewinds everything (latest first, so the earliest tween's
+            // start values win) and plays again from the start; a yoyo on its way back rewinds only what lies ahead
+            // of it, so callbacks it passes backwards are not run again until it passes them forwards.
+            bool restart = LoopType == LoopType.Restart;
             for (int i = items.Count - 1; i >= 0; i--)
             {
                 Item item = items[i];
-                if (item.Start > t || (item.Tween is null && item.Start >= t))
+                if (restart || item.Start > t || (item.Tween is null && item.Start >= t))
                 {
                     item.Tween?.Goto(0f);
                     item.Fired = false;

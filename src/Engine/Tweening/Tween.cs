@@ -22,6 +22,7 @@ public abstract class Tween
     private float position;
     private float delayLeft;
     private bool started;
+    private int renderedLoop = -1;
 
     protected Tween()
     {
@@ -226,12 +227,26 @@ public abstract class Tween
             loop = Loops - 1;
             local = d;
         }
+        else if (time <= 0f)
+        {
+            loop = 0;
+            local = 0f;
+        }
         else
         {
-            loop = (int)MathF.Floor(time / d);
+            // The end of a loop shows that loop's end; the next loop begins just after it.
+            loop = Math.Max(0, (int)MathF.Ceiling(time / d) - 1);
             local = time - (loop * d);
         }
 
+        if (loop > renderedLoop && renderedLoop >= 0)
+        {
+            // A long frame that crosses into a later loop still finishes the loop it leaves (its callbacks, its end).
+            float end = LoopType == LoopType.Yoyo && renderedLoop % 2 == 1 ? 0f : d;
+            Render(end, end / d);
+        }
+
+        renderedLoop = loop;
         if (LoopType == LoopType.Yoyo && loop % 2 == 1)
         {
             local = d - local;

@@ -235,6 +235,50 @@ public sealed class TweenTests : HeadlessTest
         Assert.Equal(0f, obj.Transform.LocalPosition.X, 4);
     }
 
+    [Fact]
+    public void Delays_inserts_and_restart_loops_place_things_on_the_timeline()
+    {
+        var log = new List<string>();
+        obj.Transform.TweenLocalMoveX(1f, 0.2f).SetEase(Ease.Linear).SetDelay(0.2f);
+        Sequence s = Tweens.Sequence()
+            .Insert(0.1f, obj.Transform.TweenLocalMoveZ(1f, 0.1f).SetEase(Ease.Linear))
+            .InsertCallback(0.05f, () => log.Add("early"));
+        s.SetLoops(2);
+        s.OnComplete(() => log.Add("done"));
+        Tweens.Delay(0.3f, () => log.Add("delay"));
+
+        Host.RunFrames(2, Dt);
+        Assert.Equal((0f, 1f), (obj.Transform.LocalPosition.X, obj.Transform.LocalPosition.Z));
+        Assert.Equal(["early"], log);
+        Host.Step(Dt);
+        Assert.Equal(0.5f, obj.Transform.LocalPosition.X, 4);
+        Assert.Equal(0f, obj.Transform.LocalPosition.Z, 4);
+        Assert.Equal(["early", "early", "delay"], log);
+        Host.Step(Dt);
+        Assert.Equal((1f, 1f), (obj.Transform.LocalPosition.X, obj.Transform.LocalPosition.Z));
+        Assert.Equal(["early", "early", "delay", "done"], log);
+    }
+
+    [Fact]
+    public void A_long_frame_across_a_loop_end_still_runs_the_callbacks_it_skipped()
+    {
+        var log = new List<string>();
+        Sequence s = Tweens.Sequence()
+            .AppendInterval(0.15f)
+            .AppendCallback(() => log.Add("end of loop"))
+            .AppendInterval(0.05f);
+        s.SetLoops(3);
+        Host.Step(0.1f);
+        Host.Step(0.15f);
+        Assert.Equal(["end of loop"], log);
+        Host.Step(0.3f);
+        Assert.Equal(["end of loop", "end of loop", "end of loop"], log);
+        Assert.False(s.IsComplete);
+        Host.Step(0.1f);
+        Assert.True(s.IsComplete);
+        Assert.Equal(3, log.Count);
+    }
+
     private static float NormalizeYaw(float y) => y > 180f ? y - 360f : y;
 
     private sealed class StartsTweenOnFirstUpdate : Component
