@@ -18,6 +18,7 @@ public static class GameScenes
         SceneManager.Register(nameof(SceneName.Splash), (int)SceneName.Splash, BuildSplash);
         SceneManager.Register(nameof(SceneName.MainMenu), (int)SceneName.MainMenu, BuildMainMenu);
         SceneManager.Register(nameof(SceneName.Gameplay), (int)SceneName.Gameplay, BuildGameplay);
+        SceneManager.Register(SandboxScene.Definition);
         foreach (SceneDefinition d in Extra)
         {
             SceneManager.Register(d);
