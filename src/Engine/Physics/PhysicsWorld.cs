@@ -1,0 +1,318 @@
+using System.Numerics;
+using HushHouse.Engine.Core;
+using HushHouse.Engine.Diagnostics;
+using HushHouse.Engine.Logging;
+using HushHouse.Engine.Loop;
+using HushHouse.Engine.Scenes;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace HushHouse.Engine.Physics;
+
+/// <summary>
+/// The collision world of the run (<c>Systems.Get&lt;PhysicsWorld&gt;()</c>): the enabled colliders in a Jitter2
+/// broadphase tree, the queries (ray casts, sweeps, overlaps) and the trigger and contact bookkeeping. Nothing is
+/// simulated; colliders follow their transforms.
+/// <para>
+/// Timing: colliders enter the tree when enabled and leave it when disabled. Poses are synchronised from the
+/// transforms before every query and at every fixed step, so a query sees objects where they are now. Overlaps are
+/// resolved once per fixed step, after the components' fixed updates: only colliders that moved, changed or were
+/// enabled since the last step are tested again, and only pairs with at least one body collider
+/// (<see cref="IPhysicsBody"/>) count. Their callbacks then run, exits and ends in the order they were found.
+/// Disabling a collider ends its pairs at once, with exit callbacks on both sides, exactly once. While a scene is
+/// being unloaded its own objects get no callbacks; kept objects still hear that the unloaded ones went away.
+/// </para>
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    private readonly DynamicTree tree = new(static (_, _) => false);
+    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> moved = [];
+    private readonly HashSet<Collider> movedSet = [];
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
+    private readonly List<PhysicsEvent> events = [];
+    private int step;
+    private int nextId = 1;
+    private bool dispatching;
+    private Scene? unloading;
+
+    public PhysicsWorld()
+    {
+        rayPre = AcceptForQuery;
+        rayPost = static r => r.Normal.LengthSquared() > 0f;
+        sweepPre = AcceptForQuery;
+        sweepPost = static r => r.Normal.LengthSquared() > 0f;
+        Mover = new CharacterMover(this);
+    }
+
+    /// <summary>Physics runs before the other systems of a phase (navigation bakes from its colliders).</summary>
+    public override int Order => -100;
+
+    /// <summary>Solid colliders closer than this count as touching (a controller rests a little off what it leans on).</summary>
+    public float ContactOffset { get; set; } = 0.02f;
+
+    /// <summary>Whether queries report triggers unless they say otherwise (true, as most engines do).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Whether the debug view outlines the colliders while <see cref="DebugDraw.Enabled"/>.</summary>
+    public bool DrawColliders { get; set; } = true;
+
+    /// <summary>The colliders in the world, in registration order.</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>Fixed steps resolved so far.</summary>
+    public int StepCount => step;
+
+    internal DynamicTree Tree => tree;
+
+    internal CharacterMover Mover { get; }
+
+    /// <summary>Brings every collider's pose up to date with its transform (done before queries and steps anyway).</summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Sync(colliders[i]);
+        }
+    }
+
+    public override void FixedStep(float dt)
+    {
+        SyncTransforms();
+        step++;
+        for (int i = 0; i < moved.Count; i++)
+        {
+            Collider c = moved[i];
+            if (c.World != this)
+            {
+                continue;
+            }
+
+            if (c.Proxy is null)
+            {
+                EndAllPairs(c);
+            }
+            else
+            {
+                Evaluate(c);
+            }
+        }
+
+        moved.Clear();
+        movedSet.Clear();
+        Dispatch();
+    }
+
+    public override void LateUpdate(float dt)
+    {
+        if (!DebugDraw.Enabled || !DrawColliders)
+        {
+            return;
+        }
+
+        foreach (Collider c in colliders)
+        {
+            if (c.Proxy is null)
+            {
+                continue;
+            }
+
+            Vector4 color = c.IsTrigger ? new Vector4(1f, 0.85f, 0.1f, 1f)
+                : c.Body is not null ? new Vector4(0.2f, 0.8f, 1f, 1f)
+                : new Vector4(0.3f, 1f, 0.3f, 1f);
+            c.DrawDebug(c.WorldCenter, c.WorldShapeRotation, c.SyncedScale, color);
+        }
+    }
+
+    public override void SceneUnloading(Scene scene) => unloading = scene;
+
+    public override void SceneActivated(Scene scene) => unloading = null;
+
+    public override void Shutdown()
+    {
+        foreach (Collider c in colliders.ToArray())
+        {
+            if (c.Proxy is not null)
+            {
+                tree.RemoveProxy(c.Proxy);
+            }
+
+            c.Proxy = null;
+            c.World = null;
+            c.Pairs.Clear();
+        }
+
+        colliders.Clear();
+        moved.Clear();
+        movedSet.Clear();
+        events.Clear();
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.World == this)
+        {
+            return;
+        }
+
+        c.World = this;
+        c.Id = nextId++;
+        c.NeedsShape = true;
+        c.Body = FindBody(c);
+        colliders.Add(c);
+        Sync(c);
+        MarkMoved(c);
+        if (c is IPhysicsBody)
+        {
+            RefreshBodies(c.SceneObject);
+        }
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.World != this)
+        {
+            return;
+        }
+
+        if (c.Proxy is not null)
+        {
+            tree.RemoveProxy(c.Proxy);
+            c.Proxy = null;
+        }
+
+        colliders.Remove(c);
+        EndAllPairs(c);
+        c.World = null;
+        if (c is IPhysicsBody)
+        {
+            RefreshBodies(c.SceneObject);
+        }
+
+        Dispatch();
+    }
+
+    internal void KindChanged(Collider c)
+    {
+        EndAllPairs(c);
+        MarkMoved(c);
+        Dispatch();
+    }
+
+    internal void MarkMoved(Collider c)
+    {
+        if (movedSet.Add(c))
+        {
+            moved.Add(c);
+        }
+    }
+
+    /// <summary>A body component appeared or went away: the colliders below it may now belong to another body.</summary>
+    public void RefreshBodies(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        bool changed = false;
+        foreach (Collider c in colliders)
+        {
+            if (c.SceneObject != root && !c.Transform.IsChildOf(root.Transform))
+            {
+                continue;
+            }
+
+            SceneObject? body = FindBody(c);
+            if (!ReferenceEquals(body, c.Body))
+            {
+                c.Body = body;
+                EndAllPairs(c);
+                MarkMoved(c);
+                changed = true;
+            }
+        }
+
+        if (changed)
+        {
+            Dispatch();
+        }
+    }
+
+    private static SceneObject? FindBody(Collider c)
+    {
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            foreach (Component comp in t.SceneObject.Components)
+            {
+                if (comp is IPhysicsBody && comp.IsActiveAndEnabled)
+                {
+                    return t.SceneObject;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Interacts(Collider a, Collider b) =>
+        (a.Body is not null || b.Body is not null) && !ReferenceEquals(a.Body, b.Body);
+
+    private void Sync(Collider c)
+    {
+        Transform t = c.Transform;
+        int version = t.Version;
+        if (!c.NeedsShape && version == c.SyncedVersion)
+        {
+            return;
+        }
+
+        c.SyncedVersion = version;
+        Vector3 scale = Vector3.Abs(t.LossyScale);
+        if (c.NeedsShape || scale != c.SyncedScale)
+        {
+            Rebuild(c, scale);
+        }
+        else if (c.Proxy is not null)
+        {
+            Pose(c, c.Proxy);
+            tree.Update(c.Proxy);
+        }
+
+        MarkMoved(c);
+    }
+
+    private void Rebuild(Collider c, Vector3 scale)
+    {
+        c.NeedsShape = false;
+        c.SyncedScale = scale;
+        if (c.Proxy is not null)
+        {
+            tree.RemoveProxy(c.Proxy);
+            c.Proxy = null;
+        }
+
+        Jitter2.Collision.Shapes.RigidBodyShape? shape;
+        try
+        {
+            shape = c.CreateShape(scale);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Collider {c.GetType().Name} on '{c.Name}' could not build its shape; it is left out of the world");
+            shape = null;
+        }
+
+        if (shape is null)
+        {
+            return;
+        }
+
+        var proxy = new ColliderProxy(c, shape);
+        Pose(c, proxy);
+        c.Proxy = proxy;
+        tree.AddProxy(proxy, active: false);
+    }
+
+    private static void Pose(Collider c, ColliderProxy proxy)
+    {
+        proxy.Translation = c.WorldCenter;
+        proxy.Transformation = JMatrix.CreateFromQuaternion(c.WorldShapeRotation);
+    }
+}
