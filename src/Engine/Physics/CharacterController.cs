@@ -45,7 +45,7 @@ public sealed class CharacterController : Collider, IPhysicsBody
     public float StepOffset { get; set; } = 0.3f;
 
     /// <summary>Layers of the solid colliders that block the controller.</summary>
-    public int CollisionMask { get; set; } = Physics.AllLayers;
+    public int CollisionMask { get; set; } = LayerMask.AllLayers;
 
     /// <summary>Downward acceleration used by <see cref="SimpleMove"/>.</summary>
     public float Gravity { get; set; } = 9.81f;

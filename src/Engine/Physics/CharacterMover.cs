@@ -18,6 +18,7 @@ internal sealed class CharacterMover
     private readonly PhysicsWorld world;
     private readonly DynamicTree.SweepCastFilterPre pre;
     private readonly DynamicTree.SweepCastFilterPost post;
+    private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly List<IDynamicTreeProxy> near = new(32);
     private SceneObject? self;
     private int mask;
@@ -30,6 +31,7 @@ internal sealed class CharacterMover
     {
         this.world = world;
         pre = p => Blocks(p);
+        rayPre = p => Blocks(p);
 
         // Touching, overlapping (normal 0) and receding hits do not stop a sweep; overlaps are pushed out instead.
         post = r => JVector.Dot(r.Normal, moveDir) > 1e-6f;
@@ -104,7 +106,7 @@ internal sealed class CharacterMover
         }
 
         Vector3 dir = motion / len;
-        if (!Sweep(pos, dir, len, out float travel, out surface))
+        if (!Sweep(pos, dir, len, out float travel, out surface, out _))
         {
             return pos + motion;
         }
@@ -126,13 +128,19 @@ internal sealed class CharacterMover
             }
 
             Vector3 dir = motion / len;
-            if (!Sweep(pos, dir, len, out float travel, out Vector3 surface))
+            if (!Sweep(pos, dir, len, out float travel, out Vector3 surface, out Vector3 point))
             {
                 pos += motion;
                 break;
             }
 
             pos += dir * travel;
+            if (surface.Y < walkableY && FaceBelow(point) is { } face)
+            {
+                // The rounded bottom met an edge; the face under the contact tells whether it can be stood on.
+                surface = face;
+            }
+
             flags |= Classify(surface);
             if (surface.Y >= walkableY)
             {
@@ -161,7 +169,7 @@ internal sealed class CharacterMover
             }
 
             Vector3 dir = motion / len;
-            if (!Sweep(pos, dir, len, out float travel, out Vector3 surface))
+            if (!Sweep(pos, dir, len, out float travel, out Vector3 surface, out _))
             {
                 pos += motion;
                 break;
@@ -197,25 +205,41 @@ internal sealed class CharacterMover
         surface.Y >= walkableY ? CollisionFlags.Below : surface.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
 
     /// <summary>Sweeps the capsule; on a hit gives the distance it can travel keeping the gap, and the surface normal facing it.</summary>
-    private bool Sweep(Vector3 pos, Vector3 dir, float len, out float travel, out Vector3 surface)
+    private bool Sweep(Vector3 pos, Vector3 dir, float len, out float travel, out Vector3 surface, out Vector3 point)
     {
         moveDir = dir;
         JQuaternion identity = JQuaternion.Identity;
         JVector p = pos;
         JVector d = dir;
         if (!world.Tree.SweepCastCapsule(radius, halfLength, identity, p, d, len + Gap, pre, post,
-                out _, out _, out _, out JVector towardObstacle, out float lambda))
+                out _, out _, out JVector contact, out JVector towardObstacle, out float lambda))
         {
             travel = len;
             surface = Vector3.Zero;
+            point = Vector3.Zero;
             return false;
         }
+
+        point = contact;
 
         travel = Math.Clamp(lambda - Gap, 0f, len);
         surface = -(Vector3)towardObstacle;
         float sl = surface.Length();
         surface = sl > 1e-6f ? surface / sl : -dir;
         return true;
+    }
+
+    private Vector3? FaceBelow(Vector3 point)
+    {
+        const float Lift = 0.05f;
+        JVector from = point + new Vector3(0f, Lift, 0f);
+        JVector down = new(0f, -1f, 0f);
+        if (world.Tree.RayCast(from, down, Lift * 2f, rayPre, null, out _, out JVector normal, out _) && normal.LengthSquared() > 0f)
+        {
+            return normal;
+        }
+
+        return null;
     }
 
     private Vector3 Depenetrate(Vector3 pos)

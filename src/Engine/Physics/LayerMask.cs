@@ -3,6 +3,14 @@ namespace HushHouse.Engine.Physics;
 /// <summary>A set of layers (bit n = layer n), convertible to and from the plain integer mask.</summary>
 public readonly record struct LayerMask(int Value)
 {
+    /// <summary>Layer 2 is left out of default ray casts (taps, lines of sight).</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    public const int AllLayers = ~0;
+
+    /// <summary>Every layer except <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+
     public static LayerMask Everything => new(~0);
 
     public static LayerMask Nothing => new(0);

@@ -50,10 +50,12 @@ public sealed partial class PhysicsWorld
                 bool trigger = c.IsTrigger || o.IsTrigger;
                 if (Touching(proxy, other, trigger))
                 {
-                    var created = new OverlapPair(c, o, trigger) { Stamp = step };
+                    // The earlier registered collider comes first, so callbacks run in the same order whoever moved.
+                    (Collider first, Collider second) = c.Id < o.Id ? (c, o) : (o, c);
+                    var created = new OverlapPair(first, second, trigger) { Stamp = step };
                     c.Pairs.Add(created);
                     o.Pairs.Add(created);
-                    events.Add(new PhysicsEvent(trigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.ContactBegin, c, o));
+                    events.Add(new PhysicsEvent(trigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.ContactBegin, first, second));
                 }
             }
         }

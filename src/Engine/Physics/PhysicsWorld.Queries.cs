@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The first collider along a ray, up to <paramref name="maxDistance"/>, on the layers of <paramref name="layerMask"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
         if (!Prepare(origin, direction, maxDistance, layerMask, triggers, out JVector dir, out float max))
@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sweeps a sphere along a ray and reports the first collider it would touch (colliders it starts in are skipped).</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
         if (!(radius > 0f) || !Prepare(origin, direction, maxDistance, layerMask, triggers, out JVector dir, out float max))
@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Adds to <paramref name="results"/> every collider overlapping the sphere; returns how many were added.</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.AllLayers,
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = LayerMask.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
@@ -70,7 +70,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Adds to <paramref name="results"/> every collider overlapping the box; returns how many were added.</summary>
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results,
-        int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        int layerMask = LayerMask.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
         var shape = SupportPrimitives.CreateBox(Vector3.Abs(halfExtents));
@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Whether any collider overlaps the sphere.</summary>
-    public bool CheckSphere(Vector3 center, float radius, int layerMask = Physics.AllLayers,
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         var found = new List<Collider>(4);

@@ -3,42 +3,32 @@ using HushHouse.Engine.Loop;
 
 namespace HushHouse.Engine.Physics;
 
-/// <summary>
-/// Shorthand for the queries of the run's <see cref="PhysicsWorld"/>, and the usual layer masks. Holds no state.
-/// </summary>
-public static class Physics
+/// <summary>Shorthand for the queries of the run's <see cref="PhysicsWorld"/>. Holds no state.</summary>
+public static class PhysicsQueries
 {
-    /// <summary>Layer 2 is left out of default ray casts (taps, lines of sight).</summary>
-    public const int IgnoreRaycastLayer = 2;
-
-    public const int AllLayers = ~0;
-
-    /// <summary>Every layer except <see cref="IgnoreRaycastLayer"/>.</summary>
-    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
-
     public static PhysicsWorld World => Systems.Get<PhysicsWorld>();
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         World.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         World.Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
 
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         World.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, triggers);
 
-    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers,
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = LayerMask.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         World.OverlapSphere(center, radius, results, layerMask, triggers);
 
     public static int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results,
-        int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        int layerMask = LayerMask.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         World.OverlapBox(center, halfExtents, rotation, results, layerMask, triggers);
 
-    public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers,
+    public static bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         World.CheckSphere(center, radius, layerMask, triggers);
 
