@@ -9,7 +9,7 @@ namespace HushHouse.Engine.Navigation;
 
 /// <summary>
 /// Navigation for the run (<c>Systems.Get&lt;NavigationSystem&gt;()</c>): the grid baked from the scenery when a
-/// scene becomes active (or on <see cref="Bake"/>), the obstacles stamped on it, path queries, and the agents,
+/// scene becomes active (or on <see cref="Bake"/>; a system made after that bakes at its first update), the obstacles stamped on it, path queries, and the agents,
 /// which move once per frame in the systems' update pass (after the components' updates, with scaled frame time,
 /// so they stop while the game is paused).
 /// </summary>
@@ -18,6 +18,10 @@ public sealed partial class NavigationSystem : EngineSystem
     private readonly List<NavMeshAgent> agents = [];
     private readonly List<NavMeshObstacle> obstacles = [];
     private readonly PathFinder finder = new();
+
+    // Made on first use, possibly after the scene became active: the first update bakes what is there.
+    private bool bakeDue = true;
+    private NavGrid? grid;
 
     /// <summary>After physics, so the colliders are in place; before animators and the rest.</summary>
     public override int Order => -50;
@@ -28,7 +32,18 @@ public sealed partial class NavigationSystem : EngineSystem
     public bool BakeOnSceneLoad { get; set; } = true;
 
     /// <summary>The baked grid; null before a bake or when the scene has no floor (agents then walk in straight lines).</summary>
-    public NavGrid? Grid { get; private set; }
+    public NavGrid? Grid
+    {
+        get
+        {
+            if (bakeDue)
+            {
+                Bake();
+            }
+
+            return grid;
+        }
+    }
 
     /// <summary>How long the last bake took, in milliseconds.</summary>
     public double LastBakeMilliseconds { get; private set; }
@@ -40,16 +55,17 @@ public sealed partial class NavigationSystem : EngineSystem
     /// <summary>Bakes the grid from the colliders now in the world; obstacles are stamped again and agents re-plan.</summary>
     public NavGrid? Bake()
     {
+        bakeDue = false;
         var clock = Stopwatch.StartNew();
-        NavGrid? grid = new NavGridBaker(Systems.Get<PhysicsWorld>(), Settings).Bake();
+        NavGrid? baked = new NavGridBaker(Systems.Get<PhysicsWorld>(), Settings).Bake();
         LastBakeMilliseconds = clock.Elapsed.TotalMilliseconds;
-        if (grid is not null && grid.BakedWalkableCount == 0)
+        if (baked is not null && baked.BakedWalkableCount == 0)
         {
             Log.Warning("Navigation bake found no walkable floor; agents walk in straight lines");
-            grid = null;
+            baked = null;
         }
 
-        Grid = grid;
+        grid = baked;
         foreach (NavMeshObstacle o in obstacles)
         {
             o.Stamped.Clear();
@@ -62,7 +78,7 @@ public sealed partial class NavigationSystem : EngineSystem
             a.PlannedVersion = -1;
         }
 
-        return grid;
+        return baked;
     }
 
     /// <summary>
@@ -72,6 +88,11 @@ public sealed partial class NavigationSystem : EngineSystem
     public NavMeshPathStatus CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         ArgumentNullException.ThrowIfNull(corners);
+        if (bakeDue)
+        {
+            Bake();
+        }
+
         if (Grid is null)
         {
             corners.Clear();
@@ -92,6 +113,11 @@ public sealed partial class NavigationSystem : EngineSystem
 
     public override void Update(float dt)
     {
+        if (bakeDue)
+        {
+            Bake();
+        }
+
         foreach (NavMeshObstacle o in obstacles)
         {
             if (o.StampedVersion != o.Transform.Version)
@@ -121,7 +147,7 @@ public sealed partial class NavigationSystem : EngineSystem
     {
         agents.Clear();
         obstacles.Clear();
-        Grid = null;
+        grid = null;
     }
 
     internal void AddAgent(NavMeshAgent agent)
@@ -175,8 +201,8 @@ public sealed partial class NavigationSystem : EngineSystem
     private void Stamp(NavMeshObstacle o)
     {
         o.StampedVersion = o.Transform.Version;
-        NavGrid? grid = Grid;
-        if (grid is null)
+        NavGrid? target = grid;
+        if (target is null)
         {
             return;
         }
@@ -187,27 +213,27 @@ public sealed partial class NavigationSystem : EngineSystem
         Quaternion inverse = Quaternion.Inverse(o.Transform.Rotation);
         float grow = Settings.AgentRadius;
         float reach = new Vector2(half.X, half.Z).Length() + grow;
-        (int x0, int z0) = grid.CellOf(center - new Vector3(reach, 0, reach));
-        (int x1, int z1) = grid.CellOf(center + new Vector3(reach, 0, reach));
-        for (int z = Math.Max(0, z0); z <= Math.Min(grid.Depth - 1, z1); z++)
+        (int x0, int z0) = target.CellOf(center - new Vector3(reach, 0, reach));
+        (int x1, int z1) = target.CellOf(center + new Vector3(reach, 0, reach));
+        for (int z = Math.Max(0, z0); z <= Math.Min(target.Depth - 1, z1); z++)
         {
-            for (int x = Math.Max(0, x0); x <= Math.Min(grid.Width - 1, x1); x++)
+            for (int x = Math.Max(0, x0); x <= Math.Min(target.Width - 1, x1); x++)
             {
-                int i = grid.Index(x, z);
-                Vector3 c = grid.CellCenter(i);
+                int i = target.Index(x, z);
+                Vector3 c = target.CellCenter(i);
                 Vector3 local = Vector3.Transform(new Vector3(c.X - center.X, 0f, c.Z - center.Z), inverse);
                 if (MathF.Abs(local.X) <= half.X + grow && MathF.Abs(local.Z) <= half.Z + grow)
                 {
-                    grid.AddBlock(i);
+                    target.AddBlock(i);
                     o.Stamped.Add(i);
                 }
             }
         }
 
-        o.StampedGrid = grid;
+        o.StampedGrid = target;
         if (o.Stamped.Count > 0)
         {
-            grid.Changed();
+            target.Changed();
         }
     }
 }
