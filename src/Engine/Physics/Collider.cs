@@ -94,7 +94,7 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         NeedsShape = true;
-        World?.MarkMoved(this);
+        World?.ShapeChanged(this);
     }
 
     protected static float Positive(float value, string name) =>

@@ -18,7 +18,8 @@ namespace HushHouse.Engine.Physics;
 /// transforms before every query and at every fixed step, so a query sees objects where they are now. Overlaps are
 /// resolved once per fixed step, after the components' fixed updates: only colliders that moved, changed or were
 /// enabled since the last step are tested again, and only pairs with at least one body collider
-/// (<see cref="IPhysicsBody"/>) count. Their callbacks then run, exits and ends in the order they were found.
+/// (<see cref="IPhysicsBody"/>) count. Their callbacks then run in the order the changes were found; each goes
+/// first to the earlier registered collider's object, then to the other's.
 /// Disabling a collider ends its pairs at once, with exit callbacks on both sides, exactly once. While a scene is
 /// being unloaded its own objects get no callbacks; kept objects still hear that the unloaded ones went away.
 /// </para>
@@ -34,6 +35,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     private int step;
     private int nextId = 1;
     private bool dispatching;
+    private long syncedChanges = -1;
+    private bool syncDue = true;
     private Scene? unloading;
 
     public PhysicsWorld()
@@ -70,10 +73,20 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Brings every collider's pose up to date with its transform (done before queries and steps anyway).</summary>
     public void SyncTransforms()
     {
+        // PERF: queries come far more often than moves; nothing to do when no transform changed since the last sync.
+        long changes = Transform.ChangeCount;
+        if (changes == syncedChanges && !syncDue)
+        {
+            return;
+        }
+
         for (int i = 0; i < colliders.Count; i++)
         {
             Sync(colliders[i]);
         }
+
+        syncedChanges = changes;
+        syncDue = false;
     }
 
     public override void FixedStep(float dt)
@@ -192,11 +205,30 @@ public sealed partial class PhysicsWorld : EngineSystem
         Dispatch();
     }
 
+    /// <summary>
+    /// A collider turned solid or trigger: pairs whose kind changes with it (a contact becoming a trigger overlap)
+    /// end now and begin again as the other kind at the next step; pairs that stay triggers go on untouched.
+    /// </summary>
     internal void KindChanged(Collider c)
     {
-        EndAllPairs(c);
+        for (int i = c.Pairs.Count - 1; i >= 0; i--)
+        {
+            OverlapPair pair = c.Pairs[i];
+            if (pair.Trigger != (pair.A.IsTrigger || pair.B.IsTrigger))
+            {
+                EndPair(pair);
+            }
+        }
+
         MarkMoved(c);
         Dispatch();
+    }
+
+    /// <summary>A collider's dimensions changed: its shape is rebuilt at the next sync.</summary>
+    internal void ShapeChanged(Collider c)
+    {
+        syncDue = true;
+        MarkMoved(c);
     }
 
     internal void MarkMoved(Collider c)

@@ -78,6 +78,24 @@ public sealed class TriggerAndContactTests : HeadlessTest
     }
 
     [Fact]
+    public void Turning_a_solid_body_into_a_trigger_restarts_its_contacts_as_overlaps_and_leaves_trigger_overlaps_alone()
+    {
+        BoxCollider wedge = PhysicsScene.Box("Wedge", Vector3.Zero, new Vector3(4, 2, 4), trigger: true);
+        BoxCollider parent = PhysicsScene.Box("Parent", new Vector3(0.4f, 0, 0), new Vector3(0.5f, 2, 0.5f));
+        SphereCollider child = PhysicsScene.Mover("Child", Vector3.Zero);
+        wedge.Record(log);
+        parent.Record(log);
+        Host.Step(Step);
+        Assert.Equal(["Wedge:enter:Child", "Parent:begin:Child"], log);
+        log.Clear();
+
+        child.IsTrigger = true;
+        Host.RunFrames(3, Step);
+
+        Assert.Equal(["Parent:end:Child", "Parent:enter:Child"], log);
+    }
+
+    [Fact]
     public void A_re_enabled_collider_enters_again()
     {
         BoxCollider zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
