@@ -1,4 +1,5 @@
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Loop;
 
 namespace HushHouse.Engine.Physics;
 
@@ -8,4 +9,7 @@ namespace HushHouse.Engine.Physics;
 /// </summary>
 public sealed class KinematicBody : Component, IPhysicsBody
 {
+    protected internal override void OnEnable() => Systems.Get<PhysicsWorld>().RefreshBodies(SceneObject);
+
+    protected internal override void OnDisable() => Systems.Find<PhysicsWorld>()?.RefreshBodies(SceneObject);
 }

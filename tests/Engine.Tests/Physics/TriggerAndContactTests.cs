@@ -155,6 +155,25 @@ public sealed class TriggerAndContactTests : HeadlessTest
     }
 
     [Fact]
+    public void A_body_added_after_its_collider_still_makes_it_report_and_removing_it_ends_its_pairs()
+    {
+        BoxCollider zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        zone.Record(log);
+        var cart = new SceneObject("Cart");
+        cart.AddComponent<SphereCollider>();
+        Host.Step(Step);
+        Assert.Empty(log);
+
+        KinematicBody body = cart.AddComponent<KinematicBody>();
+        Host.Step(Step);
+        Assert.Equal(["Zone:enter:Cart"], log);
+
+        body.Enabled = false;
+        Host.Step(Step);
+        Assert.Equal(["Zone:enter:Cart", "Zone:exit:Cart"], log);
+    }
+
+    [Fact]
     public void A_failing_handler_is_logged_and_the_others_still_run()
     {
         BoxCollider zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
