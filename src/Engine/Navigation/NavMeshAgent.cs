@@ -69,7 +69,7 @@ public sealed class NavMeshAgent : Component, IPhysicsBody
     /// <summary>The corner the agent is walking to now.</summary>
     public Vector3 SteeringTarget => CornerIndex < Corners.Count ? Corners[CornerIndex] : Transform.Position;
 
-    internal List<Vector3> Corners { get; } = [];
+    internal List<Vector3> Corners { get; private set; } = [];
 
     internal int CornerIndex { get; set; }
 
@@ -118,6 +118,18 @@ public sealed class NavMeshAgent : Component, IPhysicsBody
         ResetPath();
         Velocity = Vector3.Zero;
         Transform.Position = position;
+    }
+
+    /// <summary>A copy keeps the settings and destination but none of the original's path or motion.</summary>
+    protected internal override void OnCloned(Component original)
+    {
+        Corners = [];
+        CornerIndex = 0;
+        PlannedVersion = -1;
+        PathPending = false;
+        Velocity = Vector3.Zero;
+        RemainingDistance = 0f;
+        PathStatus = NavMeshPathStatus.PathInvalid;
     }
 
     protected internal override void OnEnable()

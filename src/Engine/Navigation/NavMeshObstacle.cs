@@ -38,11 +38,19 @@ public sealed class NavMeshObstacle : Component
     /// <summary>The cells this obstacle blocks now.</summary>
     public IReadOnlyList<int> BlockedCells => Stamped;
 
-    internal List<int> Stamped { get; } = [];
+    internal List<int> Stamped { get; private set; } = [];
 
     internal NavGrid? StampedGrid { get; set; }
 
     internal int StampedVersion { get; set; } = -1;
+
+    /// <summary>A copy blocks its own cells once it is enabled.</summary>
+    protected internal override void OnCloned(Component original)
+    {
+        Stamped = [];
+        StampedGrid = null;
+        StampedVersion = -1;
+    }
 
     protected internal override void OnEnable() => Systems.Get<NavigationSystem>().AddObstacle(this);
 

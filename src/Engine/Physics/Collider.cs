@@ -68,15 +68,27 @@ public abstract class Collider : Component
 
     internal bool NeedsShape { get; set; } = true;
 
-    internal int DirtyStamp { get; set; } = -1;
-
     internal int ProcessedStamp { get; set; } = -1;
 
-    internal List<OverlapPair> Pairs { get; } = [];
+    internal List<OverlapPair> Pairs { get; private set; } = [];
 
     protected internal sealed override void OnEnable() => Systems.Get<PhysicsWorld>().Register(this);
 
     protected internal sealed override void OnDisable() => World?.Unregister(this);
+
+    /// <summary>A copy starts outside the world, with no pairs of its own; it joins the world when it is enabled.</summary>
+    protected internal override void OnCloned(Component original)
+    {
+        World = null;
+        Proxy = null;
+        Body = null;
+        Id = 0;
+        SyncedVersion = -1;
+        SyncedScale = default;
+        NeedsShape = true;
+        ProcessedStamp = -1;
+        Pairs = [];
+    }
 
     /// <summary>Builds the shape at the object's current world scale (absolute values), centred on the collider's origin.</summary>
     internal abstract RigidBodyShape? CreateShape(Vector3 scale);

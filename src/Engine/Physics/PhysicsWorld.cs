@@ -18,8 +18,8 @@ namespace HushHouse.Engine.Physics;
 /// transforms before every query and at every fixed step, so a query sees objects where they are now. Overlaps are
 /// resolved once per fixed step, after the components' fixed updates: only colliders that moved, changed or were
 /// enabled since the last step are tested again, and only pairs with at least one body collider
-/// (<see cref="IPhysicsBody"/>) count. Their callbacks then run in the order the changes were found; each goes
-/// first to the earlier registered collider's object, then to the other's.
+/// (<see cref="IPhysicsBody"/>) count. Their callbacks then run, the step's exits and ends before its enters and
+/// begins; each goes first to the earlier registered collider's object, then to the other's.
 /// Disabling a collider ends its pairs at once, with exit callbacks on both sides, exactly once. While a scene is
 /// being unloaded its own objects get no callbacks; kept objects still hear that the unloaded ones went away.
 /// </para>
@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly HashSet<Collider> movedSet = [];
     private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly List<PhysicsEvent> events = [];
+    private readonly List<PhysicsEvent> reorder = [];
     private int step;
     private int nextId = 1;
     private bool dispatching;
@@ -113,7 +114,37 @@ public sealed partial class PhysicsWorld : EngineSystem
 
         moved.Clear();
         movedSet.Clear();
+        EndsFirst();
         Dispatch();
+    }
+
+    /// <summary>Within a step, what ended is told before what began (leaving one zone for the next reads in that order).</summary>
+    private void EndsFirst()
+    {
+        if (events.Count < 2)
+        {
+            return;
+        }
+
+        reorder.Clear();
+        foreach (PhysicsEvent e in events)
+        {
+            if (e.Kind is PhysicsEventKind.TriggerExit or PhysicsEventKind.ContactEnd)
+            {
+                reorder.Add(e);
+            }
+        }
+
+        foreach (PhysicsEvent e in events)
+        {
+            if (e.Kind is PhysicsEventKind.TriggerEnter or PhysicsEventKind.ContactBegin)
+            {
+                reorder.Add(e);
+            }
+        }
+
+        events.Clear();
+        events.AddRange(reorder);
     }
 
     public override void LateUpdate(float dt)

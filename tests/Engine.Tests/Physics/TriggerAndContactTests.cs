@@ -174,6 +174,25 @@ public sealed class TriggerAndContactTests : HeadlessTest
     }
 
     [Fact]
+    public void A_copy_of_an_overlapping_trigger_is_a_collider_of_its_own()
+    {
+        BoxCollider zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        zone.Record(log);
+        SphereCollider ball = PhysicsScene.Mover("Ball", Vector3.Zero);
+        Host.Step(Step);
+
+        SceneObject copy = SceneObject.Instantiate(zone.SceneObject);
+        copy.Name = "Copy";
+        copy.Transform.Position = new Vector3(10, 0, 0);
+        Host.Step(Step);
+        ball.Transform.Position = new Vector3(10, 0, 0);
+        Host.Step(Step);
+
+        Assert.Equal(["Zone:enter:Ball", "Zone:exit:Ball", "Copy:enter:Ball"], log);
+        Assert.Equal(2, Systems.Get<PhysicsWorld>().Colliders.Count(c => c.IsTrigger));
+    }
+
+    [Fact]
     public void A_failing_handler_is_logged_and_the_others_still_run()
     {
         BoxCollider zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
