@@ -105,7 +105,7 @@ public sealed class NavMeshAgent : Component, IPhysicsBody
         PathStatus = NavMeshPathStatus.PathInvalid;
     }
 
-    /// <summary>Stops the agent and clears its path.</summary>
+    /// <summary>Stops the agent and clears its path. <see cref="IsStopped"/> stays set until cleared, also across new destinations.</summary>
     public void Stop()
     {
         IsStopped = true;

@@ -177,6 +177,23 @@ public sealed class NavigationTests : HeadlessTest
     }
 
     [Fact]
+    public void A_copied_agent_walks_its_own_way()
+    {
+        House();
+        NavMeshAgent mom = Agent(new Vector3(-8, 0, 5));
+        mom.SetDestination(new Vector3(8, 0, 5));
+        Host.RunFrames(10, Frame);
+
+        NavMeshAgent dad = SceneObject.Instantiate(mom.SceneObject).GetComponent<NavMeshAgent>()!;
+        Assert.False(dad.HasPath);
+        dad.SetDestination(new Vector3(-8, 0, -5));
+        Host.RunFrames(10, Frame);
+
+        Assert.True(mom.PathCorners[^1].Z > 4f);
+        Assert.True(dad.PathCorners[^1].Z < -4f);
+    }
+
+    [Fact]
     public void Stop_clears_the_path_and_the_agent_brakes_to_a_halt()
     {
         House();
