@@ -1,7 +1,9 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace HushHouse.Engine.Physics;
 
@@ -39,6 +41,21 @@ public abstract class Collider : Component
             center = value;
             ShapeChanged();
         }
+    }
+
+    /// <summary>Whether a world-space point lies inside the shape (as last synchronised).</summary>
+    public bool ContainsPoint(Vector3 point)
+    {
+        World?.SyncTransforms();
+        if (Proxy is null)
+        {
+            return false;
+        }
+
+        JMatrix identity = JMatrix.Identity;
+        JVector zero = JVector.Zero;
+        JVector p = point;
+        return NarrowPhase.PointTest(Proxy, identity, zero, p);
     }
 
     /// <summary>The shape's centre in world space.</summary>

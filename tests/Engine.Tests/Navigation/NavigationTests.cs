@@ -177,6 +177,20 @@ public sealed class NavigationTests : HeadlessTest
     }
 
     [Fact]
+    public void An_agent_walking_through_a_passable_door_touches_it_once()
+    {
+        House();
+        var touches = new List<string>();
+        SceneObject.Find("Door")!.AddComponent<ContactLog>(c => c.Lines = touches);
+        NavMeshAgent mom = Agent(new Vector3(2.6f, 0, 3));
+        var target = new Vector3(2.6f, 0, -3);
+        mom.SetDestination(target);
+
+        Assert.True(Host.RunUntil(() => Arrived(mom, target), 60 * 10));
+        Assert.Equal(["begin Mom", "end Mom"], touches);
+    }
+
+    [Fact]
     public void A_copied_agent_walks_its_own_way()
     {
         House();
@@ -229,6 +243,15 @@ public sealed class NavigationTests : HeadlessTest
         Assert.True(Host.RunUntil(() => Arrived(mom, new Vector3(0, 0, -10)), 60 * 20));
 
         Assert.Equal(["Mom"], entered);
+    }
+
+    private sealed class ContactLog : Component, IContactHandler
+    {
+        public List<string> Lines { get; set; } = [];
+
+        public void OnContactBegin(Collider other) => Lines.Add("begin " + other.Name);
+
+        public void OnContactEnd(Collider other) => Lines.Add("end " + other.Name);
     }
 
     private sealed class TriggerLog : Component, ITriggerHandler

@@ -103,6 +103,34 @@ public sealed class CharacterControllerTests : HeadlessTest
         }
     }
 
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(60f, false)]
+    public void It_walks_up_slopes_within_its_limit_only(float degrees, bool climbs)
+    {
+        PhysicsScene.Floor();
+        float a = degrees * MathF.PI / 180f;
+
+        // A long slab tilted about X, its lower edge buried in the floor at z = -1, rising towards −Z.
+        BoxCollider ramp = PhysicsScene.Box("Ramp", Vector3.Zero, new Vector3(4, 0.2f, 8));
+        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, a);
+        ramp.Transform.Position = new Vector3(0, (MathF.Sin(a) * 4f) - 0.1f, -1f - (MathF.Cos(a) * 4f));
+        CharacterController cc = Character(new Vector3(0, 0, 1));
+
+        Walk(cc, new Vector3(0, 0, -1), 300);
+
+        if (climbs)
+        {
+            // Four units up the ramp at tan 20°: about 1.46 above the floor.
+            Assert.InRange(cc.Transform.Position.Y, 1.3f, 1.6f);
+            Assert.True(cc.IsGrounded);
+        }
+        else
+        {
+            Assert.True(cc.Transform.Position.Y < 0.35f);
+        }
+    }
+
     [Fact]
     public void It_pushes_itself_out_of_a_collider_that_appeared_around_it_and_never_ends_inside()
     {

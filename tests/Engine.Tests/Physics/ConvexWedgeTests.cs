@@ -50,6 +50,7 @@ public sealed class ConvexWedgeTests : HeadlessTest
         Host.Step(0.02f);
 
         Assert.Equal(inside ? ["Watcher:enter:Child"] : Array.Empty<string>(), log);
+        Assert.Equal(inside, wedge.ContainsPoint(origin + ahead));
     }
 
     [Fact]
