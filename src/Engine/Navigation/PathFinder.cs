@@ -6,6 +6,8 @@ namespace HushHouse.Engine.Navigation;
 /// A* over the grid's cells (eight neighbours, no cutting past a blocked corner, octile distance), then string
 /// pulling: the path keeps only the corners it cannot see past, so agents walk straight lines between them instead
 /// of the staircase of cells. An unreachable destination gives the path to the reachable cell nearest to it.
+/// An agent standing where an obstacle blocks the grid may walk on through the blocked cells around it (the
+/// obstacle switched on under it keeps others out, not it in); other blocked cells stay closed.
 /// PERF: the search arrays are kept between queries and reset by a run stamp, so a query allocates nothing.
 /// </summary>
 internal sealed class PathFinder
@@ -17,6 +19,8 @@ internal sealed class PathFinder
     private int[] parent = [];
     private int[] seen = [];
     private int[] closed = [];
+    private int[] escape = [];
+    private readonly Queue<int> flood = new(64);
     private int run;
     private (float F, int Node)[] heap = new (float, int)[256];
     private int heapCount;
@@ -28,14 +32,14 @@ internal sealed class PathFinder
     public NavMeshPathStatus Find(NavGrid grid, Vector3 from, Vector3 to, List<Vector3> corners)
     {
         corners.Clear();
-        int start = grid.NearestWalkable(from);
+        Prepare(grid.CellCount);
+        int start = StartCell(grid, from);
         int goal = grid.NearestWalkable(to);
         if (start < 0 || goal < 0)
         {
             return NavMeshPathStatus.PathInvalid;
         }
 
-        Prepare(grid.CellCount);
         int reached = Search(grid, start, goal);
         cells.Clear();
         for (int c = reached; c != -1; c = parent[c])
@@ -44,14 +48,65 @@ internal sealed class PathFinder
         }
 
         cells.Reverse();
-        bool complete = reached == goal && grid.IsWalkable(to);
+        (int tx, int tz) = grid.CellOf(to);
+        bool complete = reached == goal && grid.InBounds(tx, tz) && Passable(grid, grid.Index(tx, tz));
         Vector3 end = complete ? new Vector3(to.X, grid.FloorHeight(goal), to.Z) : grid.CellCenter(reached);
         Smooth(grid, from, end, corners);
         return reached == goal ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
     }
 
+    /// <summary>The agent's own cell, opening the obstacle-blocked area it stands in; else the nearest walkable cell.</summary>
+    private int StartCell(NavGrid grid, Vector3 from)
+    {
+        (int x, int z) = grid.CellOf(from);
+        if (!grid.InBounds(x, z) || !grid.IsBakedWalkable(grid.Index(x, z)))
+        {
+            return grid.NearestWalkable(from);
+        }
+
+        int start = grid.Index(x, z);
+        if (!grid.IsBlockedByObstacle(start))
+        {
+            return start;
+        }
+
+        flood.Clear();
+        flood.Enqueue(start);
+        escape[start] = run;
+        for (int guard = 0; flood.Count > 0 && guard < 16_384; guard++)
+        {
+            int c = flood.Dequeue();
+            int cx = c % grid.Width, cz = c / grid.Width;
+            for (int k = 0; k < 4; k++)
+            {
+                (int dx, int dz) = Steps[k];
+                int nx = cx + dx, nz = cz + dz;
+                if (!grid.InBounds(nx, nz))
+                {
+                    continue;
+                }
+
+                int n = grid.Index(nx, nz);
+                if (escape[n] != run && grid.IsBakedWalkable(n) && grid.IsBlockedByObstacle(n))
+                {
+                    escape[n] = run;
+                    flood.Enqueue(n);
+                }
+            }
+        }
+
+        return start;
+    }
+
+    private bool Passable(NavGrid grid, int index) => grid.IsWalkable(index) || escape[index] == run;
+
+    private bool Passable(NavGrid grid, int x, int z) => grid.InBounds(x, z) && Passable(grid, grid.Index(x, z));
+
+    private bool Connected(NavGrid grid, int a, int b) =>
+        Passable(grid, a) && Passable(grid, b) && MathF.Abs(grid.FloorHeight(a) - grid.FloorHeight(b)) <= grid.StepHeight;
+
     /// <summary>Whether an agent can walk straight from one point to another over walkable cells.</summary>
-    public static bool Walkable(NavGrid grid, Vector3 a, Vector3 b)
+    public bool Walkable(NavGrid grid, Vector3 a, Vector3 b)
     {
         // Amanatides–Woo traversal: every cell the segment passes through, in order.
         float s = grid.CellSize;
@@ -59,7 +114,7 @@ internal sealed class PathFinder
         float bx = (b.X - grid.Origin.X) / s, bz = (b.Z - grid.Origin.Z) / s;
         int x = (int)MathF.Floor(ax), z = (int)MathF.Floor(az);
         int ex = (int)MathF.Floor(bx), ez = (int)MathF.Floor(bz);
-        if (!grid.IsWalkable(x, z))
+        if (!Passable(grid, x, z))
         {
             return false;
         }
@@ -76,7 +131,7 @@ internal sealed class PathFinder
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
             {
                 // Through a corner exactly: both side cells must be open, as for a diagonal step.
-                if (!grid.IsWalkable(x + stepX, z) || !grid.IsWalkable(x, z + stepZ))
+                if (!Passable(grid, x + stepX, z) || !Passable(grid, x, z + stepZ))
                 {
                     return false;
                 }
@@ -97,13 +152,13 @@ internal sealed class PathFinder
                 tMaxZ += tDeltaZ;
             }
 
-            if (!grid.IsWalkable(x, z))
+            if (!Passable(grid, x, z))
             {
                 return false;
             }
 
             int current = grid.Index(x, z);
-            if (!grid.Connected(previous, current))
+            if (!Connected(grid, previous, current))
             {
                 return false;
             }
@@ -127,6 +182,7 @@ internal sealed class PathFinder
             parent = new int[count];
             seen = new int[count];
             closed = new int[count];
+            escape = new int[count];
             run = 0;
         }
 
@@ -174,12 +230,12 @@ internal sealed class PathFinder
                 }
 
                 int next = grid.Index(nx, nz);
-                if (closed[next] == run || !grid.Connected(node, next))
+                if (closed[next] == run || !Connected(grid, node, next))
                 {
                     continue;
                 }
 
-                if (dx != 0 && dz != 0 && (!grid.Connected(node, grid.Index(nx, z)) || !grid.Connected(node, grid.Index(x, nz))))
+                if (dx != 0 && dz != 0 && (!Connected(grid, node, grid.Index(nx, z)) || !Connected(grid, node, grid.Index(x, nz))))
                 {
                     continue;
                 }
@@ -267,8 +323,10 @@ internal sealed class PathFinder
     private void Smooth(NavGrid grid, Vector3 from, Vector3 end, List<Vector3> corners)
     {
         // The agent may stand just off the walkable cells (pushed, or spawned there): walk to the nearest first.
-        Vector3 anchor = grid.IsWalkable(from) ? from : grid.CellCenter(cells[0]);
-        if (!grid.IsWalkable(from))
+        (int fx, int fz) = grid.CellOf(from);
+        bool onGrid = Passable(grid, fx, fz);
+        Vector3 anchor = onGrid ? from : grid.CellCenter(cells[0]);
+        if (!onGrid)
         {
             corners.Add(anchor);
         }

@@ -158,6 +158,34 @@ public sealed class NavigationTests : HeadlessTest
     }
 
     [Fact]
+    public void An_obstacle_switched_on_around_an_agent_lets_it_walk_on_and_keeps_the_other_out()
+    {
+        House();
+        var blocker = new SceneObject("DoorwayGuard");
+        blocker.Transform.Position = new Vector3(2.6f, 1, 0);
+        NavMeshObstacle obstacle = blocker.AddComponent<NavMeshObstacle>(o => o.Size = new Vector3(1.4f, 2, 1.6f));
+        obstacle.Enabled = false;
+        NavMeshAgent mom = Agent(new Vector3(2.6f, 0, 3));
+        NavMeshAgent dad = Agent(new Vector3(4.5f, 0, -3));
+        dad.SceneObject.Name = "Dad";
+        var momTarget = new Vector3(2.6f, 0, -3);
+        mom.SetDestination(momTarget);
+        Assert.True(Host.RunUntil(() => mom.Transform.Position.Z < 0.4f, 60 * 10));
+
+        obstacle.Enabled = true;
+        dad.SetDestination(new Vector3(2.6f, 0, 3));
+        float highest = float.MinValue;
+        Assert.True(Host.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, mom.Transform.Position.Z);
+            return Arrived(mom, momTarget);
+        }, 60 * 10));
+
+        Assert.True(highest < 0.45f, $"Mom turned back to z = {highest}");
+        Assert.Contains(dad.PathCorners, c => c.X < -3f);
+    }
+
+    [Fact]
     public void With_every_way_blocked_the_path_is_partial_and_ends_as_near_as_it_can()
     {
         House();
