@@ -1,5 +1,6 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Logging;
 
 namespace HushHouse.Engine.Navigation;
 
@@ -85,6 +86,10 @@ public sealed partial class NavigationSystem
         Vector3 from = agent.Transform.Position - new Vector3(0f, agent.BaseOffset, 0f);
         agent.PathStatus = CalculatePath(from, agent.Destination, agent.Corners);
         agent.RemainingDistance = agent.HasPath ? Remaining(agent, from) : 0f;
+        if (agent.PathStatus == NavMeshPathStatus.PathInvalid)
+        {
+            Log.Warning($"NavMeshAgent on '{agent.Name}' found no walkable place near {from} or {agent.Destination}; it stays where it is");
+        }
     }
 
     private static void SkipReachedCorners(NavMeshAgent agent, Vector3 feet)
