@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly List<IDynamicTreeProxy> queryScratch = new(64);
+    private readonly List<Collider> checkScratch = new(8);
     private int queryMask;
     private bool queryTriggers;
 
@@ -83,8 +84,10 @@ public sealed partial class PhysicsWorld
     public bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        var found = new List<Collider>(4);
-        return OverlapSphere(center, radius, found, layerMask, triggers) > 0;
+        checkScratch.Clear();
+        bool any = OverlapSphere(center, radius, checkScratch, layerMask, triggers) > 0;
+        checkScratch.Clear();
+        return any;
     }
 
     internal bool ResolveTriggers(QueryTriggerInteraction triggers) => triggers switch
