@@ -8,6 +8,42 @@ namespace HushHouse.Engine.Physics;
 /// <summary>Trigger and contact bookkeeping: which pairs overlap, and the callbacks when that changes.</summary>
 public sealed partial class PhysicsWorld
 {
+    private readonly int[] layerIgnores = new int[32];
+
+    /// <summary>
+    /// Stops (or restarts) trigger and contact events between two layers; pairs already overlapping end at the next
+    /// step. Queries and character controllers use their own layer masks instead.
+    /// </summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (layerA is < 0 or > 31 || layerB is < 0 or > 31)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layerA), "Layers are numbered 0 to 31.");
+        }
+
+        if (ignore)
+        {
+            layerIgnores[layerA] |= 1 << layerB;
+            layerIgnores[layerB] |= 1 << layerA;
+        }
+        else
+        {
+            layerIgnores[layerA] &= ~(1 << layerB);
+            layerIgnores[layerB] &= ~(1 << layerA);
+        }
+
+        foreach (Collider c in colliders)
+        {
+            if (c.SceneObject.Layer == layerA || c.SceneObject.Layer == layerB)
+            {
+                MarkMoved(c);
+            }
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        layerA is >= 0 and <= 31 && layerB is >= 0 and <= 31 && (layerIgnores[layerA] & (1 << layerB)) != 0;
+
     /// <summary>The colliders currently overlapping or touching <paramref name="collider"/> (for tools and tests).</summary>
     public IEnumerable<Collider> Overlapping(Collider collider) => collider.Pairs.Select(p => p.Other(collider));
 

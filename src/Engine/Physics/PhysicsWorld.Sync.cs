@@ -71,8 +71,9 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
-    private static bool Interacts(Collider a, Collider b) =>
-        (a.Body is not null || b.Body is not null) && !ReferenceEquals(a.Body, b.Body);
+    private bool Interacts(Collider a, Collider b) =>
+        (a.Body is not null || b.Body is not null) && !ReferenceEquals(a.Body, b.Body) &&
+        (layerIgnores[a.SceneObject.Layer] & (1 << b.SceneObject.Layer)) == 0;
 
     private void Sync(Collider c)
     {

@@ -193,6 +193,27 @@ public sealed class TriggerAndContactTests : HeadlessTest
     }
 
     [Fact]
+    public void Ignoring_a_pair_of_layers_ends_their_overlaps_and_stops_new_ones()
+    {
+        BoxCollider zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true, layer: 9);
+        zone.Record(log);
+        SphereCollider ball = PhysicsScene.Mover("Ball", Vector3.Zero);
+        Host.Step(Step);
+        PhysicsWorld world = Systems.Get<PhysicsWorld>();
+
+        world.IgnoreLayerCollision(9, 0);
+        Host.Step(Step);
+        ball.Transform.Position = new Vector3(0.1f, 0, 0);
+        Host.Step(Step);
+        Assert.True(world.GetIgnoreLayerCollision(0, 9));
+
+        world.IgnoreLayerCollision(9, 0, ignore: false);
+        Host.Step(Step);
+
+        Assert.Equal(["Zone:enter:Ball", "Zone:exit:Ball", "Zone:enter:Ball"], log);
+    }
+
+    [Fact]
     public void A_failing_handler_is_logged_and_the_others_still_run()
     {
         BoxCollider zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
