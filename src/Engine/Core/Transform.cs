@@ -29,6 +29,12 @@ public sealed class Transform
     /// <summary>Grows whenever the world pose of this transform may have changed (its own or an ancestor's change).</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Grows whenever any transform's world pose may have changed, so the collision world can skip synchronising
+    /// its colliders when nothing moved. Only ever compared for a change, so it is never reset.
+    /// </summary>
+    internal static long ChangeCount { get; private set; }
+
     public Transform Root => Parent is null ? this : Parent.Root;
 
     public Vector3 LocalPosition
@@ -245,6 +251,7 @@ public sealed class Transform
     {
         worldDirty = true;
         Version++;
+        ChangeCount++;
         foreach (Transform child in children)
         {
             child.MarkDirty();

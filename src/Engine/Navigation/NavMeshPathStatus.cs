@@ -1,0 +1,14 @@
+namespace HushHouse.Engine.Navigation;
+
+/// <summary>How far a computed path gets.</summary>
+public enum NavMeshPathStatus
+{
+    /// <summary>The path reaches the destination.</summary>
+    PathComplete = 0,
+
+    /// <summary>The destination cannot be reached; the path ends at the reachable point nearest to it.</summary>
+    PathPartial = 1,
+
+    /// <summary>No path (no walkable place near the agent).</summary>
+    PathInvalid = 2,
+}

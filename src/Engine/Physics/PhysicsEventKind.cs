@@ -1,0 +1,9 @@
+namespace HushHouse.Engine.Physics;
+
+internal enum PhysicsEventKind
+{
+    TriggerEnter,
+    TriggerExit,
+    ContactBegin,
+    ContactEnd,
+}
