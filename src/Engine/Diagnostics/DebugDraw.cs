@@ -4,8 +4,8 @@ namespace HushHouse.Engine.Diagnostics;
 
 /// <summary>
 /// Lines for the debug view (colliders, the navigation grid, agent paths). Producers add shapes every frame while
-/// <see cref="Enabled"/> is on; the window backend draws them over the scene and clears them after each drawn frame.
-/// F3 toggles the view in the window. Cheap when off: every call returns at once.
+/// <see cref="Enabled"/> is on; the window backend draws them over the scene; the frame loop clears them when the
+/// next frame begins. F3 toggles the view in the window. Cheap when off: every call returns at once.
 /// </summary>
 public static class DebugDraw
 {
@@ -82,7 +82,7 @@ public static class DebugDraw
         }
     }
 
-    /// <summary>Called by the backend after it drew the lines.</summary>
+    /// <summary>Drops the lines of the frame (the loop calls it as each frame begins).</summary>
     public static void Clear() => Lines.Clear();
 
     internal static void Reset()

@@ -36,6 +36,8 @@ public sealed class GameLoop
         Time.UnscaledTime += unscaled;
         Time.TimeAsDouble += scaled;
 
+        // Debug lines live for one frame; clearing here keeps headless runs with the view on from piling them up.
+        Diagnostics.DebugDraw.Clear();
         Input.Input.BeginFrame();
         MainThread.Drain();
         SceneManager.ProcessFrameBoundary();
