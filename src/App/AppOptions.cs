@@ -22,4 +22,7 @@ public sealed record AppOptions
 
     /// <summary>Print debug lines to the console as well.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>"in" or "out": put the player inside or outside a consent region (null keeps the SDK setting).</summary>
+    public string? ConsentRegion { get; init; }
 }

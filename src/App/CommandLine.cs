@@ -16,6 +16,8 @@ public static class CommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen." };
         var verbose = new Option<bool>("--verbose") { Description = "Print debug log lines to the console." };
+        var consentRegion = new Option<string?>("--consent-region") { Description = "Play as a user inside (in) or outside (out) a region where consent is required." };
+        consentRegion.AcceptOnlyFromAmong("in", "out");
 
         frames.Validators.Add(r =>
         {
@@ -38,7 +40,7 @@ public static class CommandLine
 
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
-            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose,
+            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, consentRegion,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -51,6 +53,7 @@ public static class CommandLine
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),
             Verbose = result.GetValue(verbose),
+            ConsentRegion = result.GetValue(consentRegion),
         }));
         return root;
     }

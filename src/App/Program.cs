@@ -27,6 +27,12 @@ public static class Program
         HostEnvironment.Prepare(hostOptions, dataDir, new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info));
         Log.Info($"Hush House {Application.Version}: data in '{dataDir}', assets in '{Assets.Root}'.");
 
+        Orvex.Sdk.Services.ConsentInformation.RegionOverride = options.ConsentRegion switch
+        {
+            "in" => true,
+            "out" => false,
+            _ => null,
+        };
         GameScenes.RegisterAll();
         if (!SceneManager.IsRegistered(options.Scene))
         {
