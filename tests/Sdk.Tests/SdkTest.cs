@@ -41,12 +41,39 @@ public abstract class SdkTest : HeadlessTest
     {
         RegisterScenes();
         Host.LoadScene("Splash");
-        Assert.True(Host.RunUntil(() => OrvexCoreSDK.isInitialized, maxFrames), "Start-up did not finish");
+        Until(() => OrvexCoreSDK.isInitialized, "start-up", maxFrames);
     }
 
     /// <summary>Runs frames until a condition holds, failing with a message otherwise.</summary>
-    protected void Until(Func<bool> condition, string what, int maxFrames = 3000) =>
-        Assert.True(Host.RunUntil(condition, maxFrames), "Timed out waiting for: " + what);
+    /// <remarks>
+    /// The local services answer on worker threads, so a frame may come before the answer was posted: while the
+    /// condition does not hold, each frame also gives the worker a millisecond of wall time.
+    /// </remarks>
+    protected void Until(Func<bool> condition, string what, int maxFrames = 5000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            if (Orvex.Sdk.Services.ServiceScheduler.InFlight > 0 || LocalHttpInFlight())
+            {
+                Thread.Sleep(1);
+            }
+
+            Host.Step();
+        }
+
+        Assert.True(condition(), "Timed out waiting for: " + what);
+    }
+
+    /// <summary>Downloads and other worker-thread work the test waits for; derived tests may add their own.</summary>
+    protected virtual bool LocalHttpInFlight() => false;
+
+    /// <summary>Waits (in wall time, without frames) until work posted from worker threads has arrived.</summary>
+    protected static void SettleWorkers(int milliseconds = 30) => Thread.Sleep(milliseconds);
 
     protected bool LoggedText(string text) => Logged.Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
 
