@@ -66,8 +66,7 @@ public sealed class AdScreen
         if (Remaining <= 0f)
         {
             rewarded = true;
-            Action<double>? pay = onReward;
-            ServiceScheduler.After(0f, () => pay?.Invoke(1d));
+            Ad.RaiseReward(onReward);
         }
     }
 

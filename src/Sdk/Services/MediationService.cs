@@ -11,11 +11,13 @@ public static class MediationService
 {
     private static readonly Random Fill = new(4242);
     private static bool appStateHooked;
+    private static ServiceChannel appStates = new();
 
     static MediationService() => ProcessState.Register(typeof(MediationService).FullName!, () =>
     {
         AppStateChanged = null;
         appStateHooked = false;
+        appStates = new ServiceChannel();
         IsStarted = false;
         PauseOnBackground = false;
         EventsOnMainThread = false;
@@ -83,7 +85,7 @@ public static class MediationService
         Application.PauseChanged += paused =>
         {
             AppState state = paused ? AppState.Background : AppState.Foreground;
-            ServiceScheduler.After(0f, () => AppStateChanged?.Invoke(state));
+            appStates.Post(() => AppStateChanged?.Invoke(state));
         };
     }
 }

@@ -17,6 +17,7 @@ public sealed class SimulatedAd
     ];
 
     private static int served;
+    private readonly ServiceChannel events = new();
     private bool destroyed;
 
     private SimulatedAd(OrvexAdType type, string adUnitId, string adapter, string game)
@@ -77,14 +78,14 @@ public sealed class SimulatedAd
         MediationSimulationSettings s = MediationService.Settings;
         if (!CanShowAd() || s.showFails)
         {
-            ServiceScheduler.After(0f, () => OnAdFullScreenContentFailed?.Invoke(destroyed ? "The advert was destroyed." : "The advert could not be presented."));
+            events.Post(() => OnAdFullScreenContentFailed?.Invoke(destroyed ? "The advert was destroyed." : "The advert could not be presented."));
             return;
         }
 
         IsShown = true;
         AdScreen.Open(new AdScreen(this, Type == OrvexAdType.RewardedVideo ? s.rewardedDuration : 0f, onReward));
         var value = new AdValue(s.impressionValueMicros, s.currencyCode, "Precise");
-        ServiceScheduler.After(0f, () =>
+        events.Post(() =>
         {
             OnAdFullScreenContentOpened?.Invoke();
             OnAdImpressionRecorded?.Invoke();
@@ -94,5 +95,7 @@ public sealed class SimulatedAd
 
     public void Destroy() => destroyed = true;
 
-    internal void RaiseClosed() => ServiceScheduler.After(0f, () => OnAdFullScreenContentClosed?.Invoke());
+    internal void RaiseClosed() => events.Post(() => OnAdFullScreenContentClosed?.Invoke());
+
+    internal void RaiseReward(Action<double>? pay) => events.Post(() => pay?.Invoke(1d));
 }
