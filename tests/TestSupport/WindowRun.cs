@@ -19,7 +19,7 @@ public static class WindowRun
         HasDisplay || XvfbRun is not null ? null : "no display and no xvfb-run (install the xvfb package to run window tests)";
 
     /// <summary>Runs "dotnet HushHouse.dll args" (the game built beside the test) and returns exit code and output.</summary>
-    public static (int ExitCode, string Output) RunGame(string arguments, TimeSpan timeout)
+    public static (int ExitCode, string Output) RunGame(string arguments, TimeSpan timeout, bool window = true)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "HushHouse.dll");
         if (!File.Exists(dll))
@@ -34,7 +34,7 @@ public static class WindowRun
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (HasDisplay)
+        if (HasDisplay || !window)
         {
             psi.FileName = "dotnet";
             psi.ArgumentList.Add(dll);
