@@ -16,9 +16,14 @@ public sealed class CampaignDownloader
     public const string DownloadTimeKey = "cp_campaign_downloadtime";
     public const string RefreshRateKey = "cp_ref_rate";
 
+    private static int writesInFlight;
+
     public readonly string campaigns_filename = Application.DataPath + "/orvex_cp_campaigns";
     public float fileWriteTimeOut = 10f;
     private Action<bool, string>? fileReadyCallback;
+
+    /// <summary>File writes not finished yet (tests wait for them).</summary>
+    public static int WritesInFlight => Volatile.Read(ref writesInFlight);
 
     public void FetchCampaignsFromServer(string serverUrl, Action<bool, string> onFileReady, Component owner)
     {
@@ -94,7 +99,18 @@ public sealed class CampaignDownloader
 
         byte[] body = request.Body!;
         OrvexCoreLog.Log(TAG, "Received: " + System.Text.Encoding.UTF8.GetString(body));
-        Task write = Task.Run(() => SaveFileOnDisk(body));
+        Interlocked.Increment(ref writesInFlight);
+        Task write = Task.Run(() =>
+        {
+            try
+            {
+                SaveFileOnDisk(body);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref writesInFlight);
+            }
+        });
         while (!write.IsCompleted)
         {
             OrvexCoreLog.Log(TAG, "waiting..." + fileWriteTimeOut.ToString(CultureInfo.InvariantCulture));
