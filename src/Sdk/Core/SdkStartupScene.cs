@@ -4,8 +4,8 @@ using Orvex.Sdk.Consent;
 namespace Orvex.Sdk.Core;
 
 /// <summary>
-/// The SDK's objects of the first scene: the loading screen first (so it hears every status of start-up), the
-/// facade, and the start-up coordinator with the consent manager on one object.
+/// The SDK's objects of the first scene: the loading screen first (so it hears every status of start-up) with its
+/// view, the facade, the screens of the outside services (consent dialog, adverts), and the start-up coordinator with the consent manager on one object.
 /// </summary>
 public static class SdkStartupScene
 {
@@ -18,7 +18,9 @@ public static class SdkStartupScene
             l.FillerImage = new FillImage();
         });
 
+        LoadingScreenView.Build(loader);
         new SceneObject("OrvexCoreSDK").AddComponent<OrvexCoreSDK>();
+        new SceneObject("ServiceScreens").AddComponent<Services.ServiceScreens>();
         var plugins = new SceneObject("PluginsInitializer");
         plugins.AddComponent<PluginsInitializer>();
         plugins.AddComponent<PrivacyConsentManager>();
