@@ -25,4 +25,7 @@ public sealed record AppOptions
 
     /// <summary>"in" or "out": put the player inside or outside a consent region (null keeps the SDK setting).</summary>
     public string? ConsentRegion { get; init; }
+
+    /// <summary>Serve the sample campaign files on 127.0.0.1 at this port (0 picks one); null serves nothing.</summary>
+    public int? ServeCampaigns { get; init; }
 }

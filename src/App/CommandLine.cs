@@ -18,6 +18,7 @@ public static class CommandLine
         var verbose = new Option<bool>("--verbose") { Description = "Print debug log lines to the console." };
         var consentRegion = new Option<string?>("--consent-region") { Description = "Play as a user inside (in) or outside (out) a region where consent is required." };
         consentRegion.AcceptOnlyFromAmong("in", "out");
+        var serveCampaigns = new Option<int?>("--serve-campaigns") { Description = "Serve the sample cross-promotion campaigns on 127.0.0.1 at PORT (0 picks a free port) and use them." };
 
         frames.Validators.Add(r =>
         {
@@ -40,7 +41,7 @@ public static class CommandLine
 
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
-            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, consentRegion,
+            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, consentRegion, serveCampaigns,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -54,6 +55,7 @@ public static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Verbose = result.GetValue(verbose),
             ConsentRegion = result.GetValue(consentRegion),
+            ServeCampaigns = result.GetValue(serveCampaigns),
         }));
         return root;
     }

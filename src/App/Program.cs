@@ -33,6 +33,7 @@ public static class Program
             "out" => false,
             _ => null,
         };
+        using LocalCampaignServer? campaigns = StartCampaignServer(options, dataDir);
         GameScenes.RegisterAll();
         if (!SceneManager.IsRegistered(options.Scene))
         {
@@ -55,6 +56,37 @@ public static class Program
             Prefs.Flush();
             ProcessState.ResetAll();
         }
+    }
+
+    /// <summary>For manual play: the sample campaigns on loopback, and the build pointed at them.</summary>
+    private static LocalCampaignServer? StartCampaignServer(AppOptions options, string dataDir)
+    {
+        if (options.ServeCampaigns is not int port)
+        {
+            return null;
+        }
+
+        string? root = Assets.PathOf("sdk/campaigns/images/cp_sample_garden_icon.png") is string icon
+            ? Path.GetDirectoryName(Path.GetDirectoryName(icon))
+            : null;
+        Orvex.Sdk.Core.OrvexCoreSettings? settings = Orvex.Sdk.Core.OrvexCoreSDK.coreSettings;
+        if (root is null || settings is null)
+        {
+            Log.Error("--serve-campaigns: the sample campaigns (assets/sdk/campaigns) or the SDK settings are missing.");
+            return null;
+        }
+
+        var server = new LocalCampaignServer(root, port);
+        settings.cpStorageHost = server.BaseUrl;
+        settings.allowLoopbackHttp = true;
+        if (!File.Exists(Path.Combine(dataDir, Orvex.Sdk.Services.GameEventsService.RemoteConfigFile)) && Assets.PathOf("sdk/remote_config_sample.json") is string sample)
+        {
+            server.Alias("/remote_config.json", sample);
+            settings.services.remoteConfigUrl = server.BaseUrl + "/remote_config.json";
+        }
+
+        Log.Info($"Serving the sample campaigns at {server.BaseUrl} (cross-promotion needs remote \"cpGame\" 0 or more).");
+        return server;
     }
 
     private static int RunWindow(AppOptions options)
