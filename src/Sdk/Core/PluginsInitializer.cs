@@ -107,6 +107,9 @@ public sealed class PluginsInitializer : AbstractManager<PluginsInitializer>
             privacyManager = SceneObject.AddComponent<PrivacyConsentManager>();
         }
 
+        // Full-screen adverts pause the app, and every advert event is handled on the main thread.
+        Services.MediationService.PauseOnBackground = true;
+        Services.MediationService.EventsOnMainThread = true;
         privacyManager.GetConsent(false, OnConsentTrackingFlowCompleted);
     }
 
