@@ -235,6 +235,21 @@ public sealed class AdsManagerTests : AdsTest
     }
 
     [Fact]
+    public void Start_up_goes_on_when_the_source_refuses_its_loaded_app_open_ad()
+    {
+        File.WriteAllText(Path.Combine(Application.DataPath, GameEventsService.RemoteConfigFile), """{ "aoAdSplash": 1 }""");
+        OrvexAnalyticsManager.Initialize(new OrvexCoreSettings { useGameanalytics = true }, true);
+        Until(OrvexAnalyticsManager.IsRemoteConfigsReady, "remote configuration");
+        StartAds();
+        Primary.OpenAdLoadTime = WallClock.UtcNow.AddHours(-5);
+        int done = 0;
+        OrvexAdsManager.ShowAppOpenAdOnSplash(() => done++);
+        Host.RunFrames(5);
+        Assert.Equal(1, done);
+        Assert.True(LoggedText("ShowAppOpenAd, AppOpenAd expired, returning now"));
+    }
+
+    [Fact]
     public void Returning_to_the_foreground_shows_an_app_open_ad_unless_skipped_or_another_ad_is_open()
     {
         StartAds();

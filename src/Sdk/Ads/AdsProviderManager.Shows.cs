@@ -142,11 +142,25 @@ public sealed partial class AdsProviderManager
         {
             if (p.IsAdLoaded(OrvexAdType.AppOpen, false))
             {
+                bool answered = false;
                 p.ShowAppOpenAd(shown =>
                 {
                     AppOpenAdDisplayedCallback(shown);
-                    callback();
+                    if (!answered)
+                    {
+                        answered = true;
+                        callback();
+                    }
                 });
+
+                // A source that refused inside its own checks never calls back; start-up must not wait for it.
+                if (!p.IsAdOpen() && !answered)
+                {
+                    OrvexCoreLog.LogWarning(TAG, "ShowAppOpenAd, the source did not open the advert, going on");
+                    answered = true;
+                    callback();
+                }
+
                 return;
             }
 
