@@ -202,6 +202,26 @@ public sealed class ConsentTests : SdkTest
     }
 
     [Fact]
+    public void A_withdrawn_consent_stops_the_recording_at_once()
+    {
+        Settings.services.inConsentRegion = true;
+        Settings.useGameanalytics = true;
+        RunStartupAccepting();
+        OrvexCoreSDK.LogDesignEvent("Before:Withdrawal");
+        Until(() => CollectedData.Read(GameEventsService.FileName).Any(r => r.GetProperty("fields").GetProperty("eventId").GetString() == "Before:Withdrawal"), "the recorded event");
+
+        OrvexCoreSDK.UpdateGDPRConsent(null);
+        Until(() => ConsentDialog.Current is not null, "the privacy options");
+        ConsentDialog.Current!.Reject();
+        Until(() => !GameEventsService.HasConsent, "the withdrawal");
+        int before = CollectedData.Read(GameEventsService.FileName).Count;
+        OrvexCoreSDK.LogDesignEvent("After:Withdrawal");
+        Host.RunFor(1f);
+        Assert.Equal(before, CollectedData.Read(GameEventsService.FileName).Count);
+        Assert.False(EventLogService.AnalyticsStorageGranted);
+    }
+
+    [Fact]
     public void Updating_consent_before_start_up_finished_does_nothing()
     {
         int called = 0;

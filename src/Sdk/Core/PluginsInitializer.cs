@@ -80,7 +80,11 @@ public sealed class PluginsInitializer : AbstractManager<PluginsInitializer>
     {
         if (PrivacyManager?.HasObtainedUserConsent == true)
         {
-            PrivacyManager.GetConsent(true, (_, _) => _callback?.Invoke());
+            PrivacyManager.GetConsent(true, (_, _) =>
+            {
+                ApplyConsentToServices();
+                _callback?.Invoke();
+            });
             return;
         }
 
@@ -95,6 +99,18 @@ public sealed class PluginsInitializer : AbstractManager<PluginsInitializer>
     public bool IsTrackingAllowed() => PrivacyManager?.IsTrackingAllowed ?? false;
 
     public bool HasGDPRConsent() => !IsGDPRArea() || HasObtainedConsentByUMP();
+
+    /// <summary>
+    /// A changed answer reaches the running services at once: after a withdrawal nothing more is recorded, and
+    /// recording starts after a late consent.
+    /// </summary>
+    private void ApplyConsentToServices()
+    {
+        bool consent = HasGDPRConsent();
+        Services.GameEventsService.SetConsent(consent);
+        Services.EventLogService.SetConsent(consent, consent, consent, consent);
+        Services.AttributionService.UpdateConsent(IsGDPRArea(), HasObtainedConsentByUMP());
+    }
 
     private void InitConsentandTracking()
     {

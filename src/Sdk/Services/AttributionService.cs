@@ -41,6 +41,16 @@ public static class AttributionService
         });
     }
 
+    /// <summary>The user changed the consent answer: the region flag follows it.</summary>
+    public static void UpdateConsent(bool isGdprArea, bool consent)
+    {
+        if (config is not null)
+        {
+            bool allowed = !isGdprArea || consent;
+            config = config with { IsGDPRArea = isGdprArea && !consent, AdPersonalizationEnabled = allowed, AdUserDataEnabled = allowed };
+        }
+    }
+
     public static void TrackFirstEvent(string customEventName) =>
         Record("first_event", new Dictionary<string, object?> { ["name"] = customEventName });
 
