@@ -19,12 +19,23 @@ public static class CommandLine
         var consentRegion = new Option<string?>("--consent-region") { Description = "Play as a user inside (in) or outside (out) a region where consent is required." };
         consentRegion.AcceptOnlyFromAmong("in", "out");
         var serveCampaigns = new Option<int?>("--serve-campaigns") { Description = "Serve the sample cross-promotion campaigns on 127.0.0.1 at PORT (0 picks a free port) and use them." };
+        var click = new Option<string[]>("--click") { Description = "Click at X,Y (window pixels) on frame FRAME: X,Y@FRAME; may be repeated (window only)." };
 
         frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() < 0)
             {
                 r.AddError("--frames must be zero or more.");
+            }
+        });
+        click.Validators.Add(r =>
+        {
+            foreach (string c in r.GetValueOrDefault<string[]>() ?? [])
+            {
+                if (Engine.Raylib.Window.ScriptedClick.Parse(c, out string? error) is null)
+                {
+                    r.AddError("--click: " + error);
+                }
             }
         });
         foreach (Option<int> size in new[] { width, height })
@@ -41,7 +52,7 @@ public static class CommandLine
 
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
-            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, consentRegion, serveCampaigns,
+            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, consentRegion, serveCampaigns,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -54,6 +65,7 @@ public static class CommandLine
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),
             Verbose = result.GetValue(verbose),
+            Clicks = result.GetValue(click) ?? [],
             ConsentRegion = result.GetValue(consentRegion),
             ServeCampaigns = result.GetValue(serveCampaigns),
         }));

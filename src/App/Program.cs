@@ -3,6 +3,7 @@ using HushHouse.Engine.Assets;
 using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
+using HushHouse.Engine.Raylib.Rendering;
 using HushHouse.Engine.Raylib.Window;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.Storage;
@@ -98,9 +99,10 @@ public static class Program
             Fullscreen = options.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            Clicks = options.Clicks.Select(c => ScriptedClick.Parse(c, out _)!.Value).ToArray(),
         });
         return host.Run(
-            () => new TestScenePainter(Assets.FindFile("DejaVuSans", ".ttf"), "Hush House"),
+            () => new SceneRenderer(Assets.FindFile("DejaVuSans", ".ttf")),
             () => SceneManager.LoadSceneNow(options.Scene));
     }
 
@@ -110,6 +112,12 @@ public static class Program
         if (options.ScreenshotPath is not null)
         {
             Log.Error("--screenshot needs a window; run without --headless (under a virtual display if there is no screen).");
+            return 2;
+        }
+
+        if (options.Clicks.Count > 0)
+        {
+            Log.Error("--click needs a window; headless runs take scripted input from tests.");
             return 2;
         }
 

@@ -49,8 +49,9 @@ public sealed class Canvas : Component
     /// <summary>Enabled root canvases, in the order they will be drawn (screen canvases after world ones, by sorting order).</summary>
     public static IReadOnlyList<Canvas> AllEnabled => EnabledCanvases;
 
-    /// <summary>The camera pointers are cast from for a world canvas.</summary>
-    public Camera? EventCamera => RenderMode == CanvasRenderMode.WorldSpace ? WorldCamera ?? Camera.Current : null;
+    /// <summary>The canvas's own camera while it is active and enabled, else the current camera (the capture view).</summary>
+    public Camera? EventCamera => RenderMode != CanvasRenderMode.WorldSpace ? null
+        : WorldCamera is { IsActiveAndEnabled: true } ? WorldCamera : Camera.Current;
 
     /// <summary>Root canvases to draw, back to front.</summary>
     public static List<Canvas> DrawOrder()
@@ -85,9 +86,25 @@ public sealed class Canvas : Component
             float w = Screen.Width, h = Screen.Height;
             ScaleFactor = ComputeScale(w, h);
             root.DrivenSize = new Vector2(w, h) / ScaleFactor;
-            Transform.LocalRotation = Quaternion.Identity;
-            Transform.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
-            Transform.LocalPosition = new Vector3(w / 2f, h / 2f, 0f);
+
+            // Only real changes touch the transform: a write marks the whole tree's world poses stale.
+            var scale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+            var centre = new Vector3(w / 2f, h / 2f, 0f);
+            if (Transform.LocalRotation != Quaternion.Identity)
+            {
+                Transform.LocalRotation = Quaternion.Identity;
+            }
+
+            if (Transform.LocalScale != scale)
+            {
+                Transform.LocalScale = scale;
+            }
+
+            if (Transform.LocalPosition != centre)
+            {
+                Transform.LocalPosition = centre;
+            }
+
             root.Pivot = new Vector2(0.5f, 0.5f);
         }
         else

@@ -156,8 +156,8 @@ public sealed class EventSystem : EngineSystem
             case TouchPhase.Stationary:
                 if (!e.IsPressed)
                 {
-                    // A finger already down when the system appeared: treat this frame as its press.
-                    Press(e, over);
+                    // A finger that went down before (in the previous scene, or before any canvas existed) is not a
+                    // press here: it would click whatever it happens to be lifted over.
                     break;
                 }
 

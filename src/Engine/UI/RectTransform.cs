@@ -55,16 +55,28 @@ public sealed class RectTransform : Component
         set => Change(ref sizeDelta, value);
     }
 
+    /// <summary>The pivot's offset from the anchor reference point; on a rectangle without a parent rectangle, its local x and y.</summary>
     public Vector2 AnchoredPosition
     {
         get
         {
+            if (SceneObject is not null && ParentRect is null)
+            {
+                return new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+            }
+
             Sync();
             return anchoredPosition;
         }
 
         set
         {
+            if (SceneObject is not null && ParentRect is null)
+            {
+                Transform.LocalPosition = new Vector3(value, Transform.LocalPosition.Z);
+                return;
+            }
+
             Sync();
             anchoredPosition = value;
             Sync();
@@ -148,7 +160,8 @@ public sealed class RectTransform : Component
     /// </summary>
     public void Sync()
     {
-        if (DrivenSize is not null || SceneObject is null)
+        // A root rectangle (a canvas, or a world canvas placed in the scene) is where its transform puts it.
+        if (DrivenSize is not null || SceneObject is null || ParentRect is null)
         {
             return;
         }
@@ -176,6 +189,7 @@ public sealed class RectTransform : Component
     public void SyncTree()
     {
         Sync();
+        SceneObject.GetComponent<LayoutGroup>()?.Arrange();
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             Transform.GetChild(i).SceneObject.GetComponent<RectTransform>()?.SyncTree();

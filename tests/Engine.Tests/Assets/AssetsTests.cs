@@ -3,7 +3,7 @@ using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Logging;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests.Assets;
+namespace HushHouse.Engine.Tests;
 
 public sealed class AssetsTests : HeadlessTest
 {

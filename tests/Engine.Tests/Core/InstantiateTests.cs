@@ -2,7 +2,7 @@ using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests.Core;
+namespace HushHouse.Engine.Tests;
 
 public sealed class InstantiateTests : HeadlessTest
 {

@@ -2,7 +2,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests.Core;
+namespace HushHouse.Engine.Tests;
 
 public sealed class LifecycleTests : HeadlessTest
 {

@@ -1,7 +1,7 @@
 using HushHouse.Engine.Loop;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests.Loop;
+namespace HushHouse.Engine.Tests;
 
 public sealed class MainThreadTests : HeadlessTest
 {

@@ -1,9 +1,8 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Scenes;
-using HushHouse.Engine.Tests.Core;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests.Scenes;
+namespace HushHouse.Engine.Tests;
 
 public sealed class SceneManagerTests : HeadlessTest
 {

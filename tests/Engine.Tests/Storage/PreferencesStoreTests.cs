@@ -2,7 +2,7 @@ using HushHouse.Engine.Logging;
 using HushHouse.Engine.Storage;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests.Storage;
+namespace HushHouse.Engine.Tests;
 
 public sealed class PreferencesStoreTests : IDisposable
 {

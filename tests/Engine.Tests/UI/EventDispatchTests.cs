@@ -85,6 +85,27 @@ public sealed class EventDispatchTests : HeadlessTest
     }
 
     [Fact]
+    public void A_finger_already_down_before_a_scene_load_does_not_click_in_the_new_scene()
+    {
+        Scenes.SceneManager.Register("Other", 50, _ => { });
+        Host.Input.FingerDown(0, Centre + new Vector2(0, 300));
+        Host.Step();
+        Scenes.SceneManager.LoadSceneNow("Other");
+        Canvas other = UiFactory.CreateCanvas("Canvas");
+        Button b = UiFactory.CreateButton("B", other.Transform, "OK", new Vector2(200, 80), Vector2.Zero, Color.Gray, Color.White);
+        int otherClicks = 0;
+        b.OnClick.AddListener(() => otherClicks++);
+        Host.Input.FingerDown(0, Centre);
+        Host.RunFrames(2);
+        Host.Input.FingerUp(0);
+        Host.Step();
+        Assert.Equal(0, otherClicks);
+
+        Host.Tap(Centre);
+        Assert.Equal(1, otherClicks);
+    }
+
+    [Fact]
     public void Events_go_to_the_nearest_ancestor_with_a_handler_and_enter_exit_follow_the_finger()
     {
         var log = new List<string>();
