@@ -35,6 +35,7 @@ public static class Program
             _ => null,
         };
         using LocalCampaignServer? campaigns = StartCampaignServer(options, dataDir);
+        GameScenes.AddExtra(new SceneDefinition(Orvex.Sdk.Demo.SdkDemoScene.Name, Orvex.Sdk.Demo.SdkDemoScene.BuildIndex, _ => Orvex.Sdk.Demo.SdkDemoScene.Build()));
         GameScenes.RegisterAll();
         if (!SceneManager.IsRegistered(options.Scene))
         {
