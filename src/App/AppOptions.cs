@@ -25,4 +25,10 @@ public sealed record AppOptions
 
     /// <summary>Print debug lines to the console as well.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>"in" or "out": put the player inside or outside a consent region (null keeps the SDK setting).</summary>
+    public string? ConsentRegion { get; init; }
+
+    /// <summary>Serve the sample campaign files on 127.0.0.1 at this port (0 picks one); null serves nothing.</summary>
+    public int? ServeCampaigns { get; init; }
 }

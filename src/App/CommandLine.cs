@@ -16,6 +16,9 @@ public static class CommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen." };
         var verbose = new Option<bool>("--verbose") { Description = "Print debug log lines to the console." };
+        var consentRegion = new Option<string?>("--consent-region") { Description = "Play as a user inside (in) or outside (out) a region where consent is required." };
+        consentRegion.AcceptOnlyFromAmong("in", "out");
+        var serveCampaigns = new Option<int?>("--serve-campaigns") { Description = "Serve the sample cross-promotion campaigns on 127.0.0.1 at PORT (0 picks a free port) and use them." };
         var click = new Option<string[]>("--click") { Description = "Click at X,Y (window pixels) on frame FRAME: X,Y@FRAME; may be repeated (window only)." };
 
         frames.Validators.Add(r =>
@@ -49,7 +52,7 @@ public static class CommandLine
 
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
-            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click,
+            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, consentRegion, serveCampaigns,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -63,6 +66,8 @@ public static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Verbose = result.GetValue(verbose),
             Clicks = result.GetValue(click) ?? [],
+            ConsentRegion = result.GetValue(consentRegion),
+            ServeCampaigns = result.GetValue(serveCampaigns),
         }));
         return root;
     }

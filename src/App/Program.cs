@@ -28,6 +28,14 @@ public static class Program
         HostEnvironment.Prepare(hostOptions, dataDir, new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info));
         Log.Info($"Hush House {Application.Version}: data in '{dataDir}', assets in '{Assets.Root}'.");
 
+        Orvex.Sdk.Services.ConsentInformation.RegionOverride = options.ConsentRegion switch
+        {
+            "in" => true,
+            "out" => false,
+            _ => null,
+        };
+        using LocalCampaignServer? campaigns = StartCampaignServer(options, dataDir);
+        GameScenes.AddExtra(new SceneDefinition(Orvex.Sdk.Demo.SdkDemoScene.Name, Orvex.Sdk.Demo.SdkDemoScene.BuildIndex, _ => Orvex.Sdk.Demo.SdkDemoScene.Build()));
         GameScenes.RegisterAll();
         if (!SceneManager.IsRegistered(options.Scene))
         {
@@ -50,6 +58,37 @@ public static class Program
             Prefs.Flush();
             ProcessState.ResetAll();
         }
+    }
+
+    /// <summary>For manual play: the sample campaigns on loopback, and the build pointed at them.</summary>
+    private static LocalCampaignServer? StartCampaignServer(AppOptions options, string dataDir)
+    {
+        if (options.ServeCampaigns is not int port)
+        {
+            return null;
+        }
+
+        string? root = Assets.PathOf("sdk/campaigns/images/cp_sample_garden_icon.png") is string icon
+            ? Path.GetDirectoryName(Path.GetDirectoryName(icon))
+            : null;
+        Orvex.Sdk.Core.OrvexCoreSettings? settings = Orvex.Sdk.Core.OrvexCoreSDK.coreSettings;
+        if (root is null || settings is null)
+        {
+            Log.Error("--serve-campaigns: the sample campaigns (assets/sdk/campaigns) or the SDK settings are missing.");
+            return null;
+        }
+
+        var server = new LocalCampaignServer(root, port);
+        settings.cpStorageHost = server.BaseUrl;
+        settings.allowLoopbackHttp = true;
+        if (!File.Exists(Path.Combine(dataDir, Orvex.Sdk.Services.GameEventsService.RemoteConfigFile)) && Assets.PathOf("sdk/remote_config_sample.json") is string sample)
+        {
+            server.Alias("/remote_config.json", sample);
+            settings.services.remoteConfigUrl = server.BaseUrl + "/remote_config.json";
+        }
+
+        Log.Info($"Serving the sample campaigns at {server.BaseUrl} (cross-promotion needs remote \"cpGame\" 0 or more).");
+        return server;
     }
 
     private static int RunWindow(AppOptions options)

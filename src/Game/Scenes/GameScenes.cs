@@ -28,9 +28,7 @@ public static class GameScenes
     /// <summary>Adds a scene that is not part of the build order (build index 100 and up by convention).</summary>
     public static void AddExtra(SceneDefinition definition) => Extra.Add(definition);
 
-    private static void BuildSplash(Scene scene)
-    {
-    }
+    private static void BuildSplash(Scene scene) => Orvex.Sdk.Core.SdkStartupScene.Build();
 
     private static void BuildMainMenu(Scene scene)
     {

@@ -1,0 +1,168 @@
+using System.Collections;
+using HushHouse.Engine.Loop;
+using Orvex.Sdk.Ads;
+using Orvex.Sdk.Analytics;
+using Orvex.Sdk.Core;
+using Orvex.Sdk.Services;
+
+namespace Orvex.Sdk.Acquisition;
+
+/// <summary>
+/// Starts the attribution service with the user's consent, records the first open and reports every paid ad
+/// impression, queuing impressions until the service is ready and sending them 200 ms apart.
+/// </summary>
+public sealed class SolarEngineProvider : AcquisitionProvider
+{
+    public const string TAG = "SolarEngineProvider";
+
+    private static Queue<CustomAdPaidEventArgs> QueuedEvents = new();
+    private static Routine? drain;
+    private bool _isInitialized;
+    private bool startRequested;
+
+    static SolarEngineProvider() => ProcessState.Register(typeof(SolarEngineProvider).FullName!, () =>
+    {
+        QueuedEvents = new Queue<CustomAdPaidEventArgs>();
+        drain = null;
+    });
+
+    public bool IsReady => _isInitialized;
+
+    public static int PendingCount => QueuedEvents.Count;
+
+    public override void Initialize(OrvexCoreSettings settings, bool consent, bool canTrack, bool isGDPRArea)
+    {
+        if (!settings.useSolarEngine)
+        {
+            OrvexCoreLog.Log(TAG, "useSolarEngine is false, unable to initialize");
+            return;
+        }
+
+        Bind(true);
+        Start(settings, consent, isGDPRArea);
+    }
+
+    /// <summary>The attribution record of one paid impression.</summary>
+    public static AttributionAdImpression ToImpression(CustomAdPaidEventArgs record) => new(
+        record.NetworkName,
+        record.Mediation switch
+        {
+            SupportedMediations.GoogleMobileAds => "admob",
+            SupportedMediations.ApplovinMax => "max",
+            SupportedMediations.LevelPlay => "ironsource",
+            _ => "none",
+        },
+        record.AdUnitId,
+        record.Adtype switch
+        {
+            OrvexAdType.Interstitial => 3,
+            OrvexAdType.RewardedVideo => 1,
+            OrvexAdType.Banner => 8,
+            OrvexAdType.AppOpen => 2,
+            _ => -1,
+        },
+        record.Revenue * 1000d,
+        record.CurrencyCode,
+        true);
+
+    public void OnTrackSolarAdPaidEvent(CustomAdPaidEventArgs? record)
+    {
+        if (record is null)
+        {
+            return;
+        }
+
+        if (_isInitialized && QueuedEvents.Count == 0)
+        {
+            Send(record);
+        }
+        else
+        {
+            QueuedEvents.Enqueue(record);
+        }
+
+        StartDrain();
+    }
+
+    private void Start(OrvexCoreSettings settings, bool consent, bool isGDPRArea)
+    {
+        if (_isInitialized || startRequested)
+        {
+            return;
+        }
+
+        startRequested = true;
+        OrvexCoreLog.Log(TAG, "Starting init");
+        string key = settings.solarAndroidKey;
+        AttributionService.PreInit(key);
+        bool allowed = !isGDPRArea || consent;
+        var config = new AttributionConfig(LogEnabled: true, IsGDPRArea: isGDPRArea && !consent, AdPersonalizationEnabled: allowed, AdUserDataEnabled: allowed);
+        AttributionService.Initialize(key, config, code => MainThread.Post(() => OnSolarInitCallback(code)));
+    }
+
+    private void OnSolarInitCallback(int code)
+    {
+        OrvexCoreLog.Log(TAG, "OnSolarInitCallback  code : " + code);
+        if (code == 0)
+        {
+            if (_isInitialized)
+            {
+                return;
+            }
+
+            _isInitialized = true;
+            AttributionService.TrackFirstEvent("firstAppOpen");
+            OrvexCoreLog.Log(TAG, "Queued impressions: " + QueuedEvents.Count);
+            StartDrain();
+            return;
+        }
+
+        Bind(false);
+        QueuedEvents.Clear();
+    }
+
+    private static void Send(CustomAdPaidEventArgs record)
+    {
+        OrvexCoreLog.Log(TAG, "OnTrackSolarAdPaidEvent");
+        AttributionService.TrackAdImpression(ToImpression(record));
+        OrvexCoreLog.Log(TAG, "OnTrackSolarAdPaidEvent Sent");
+    }
+
+    private void Bind(bool bind)
+    {
+        OrvexAnalyticsManager.OnLogAdPaidEvent -= OnTrackSolarAdPaidEvent;
+        Application.FocusChanged -= OnFocusChanged;
+        if (bind)
+        {
+            OrvexAnalyticsManager.OnLogAdPaidEvent += OnTrackSolarAdPaidEvent;
+            Application.FocusChanged += OnFocusChanged;
+        }
+    }
+
+    private void OnFocusChanged(bool focused)
+    {
+        if (focused)
+        {
+            StartDrain();
+        }
+    }
+
+    private void StartDrain()
+    {
+        if (!_isInitialized || !Application.IsFocused || QueuedEvents.Count == 0 || drain?.IsRunning == true)
+        {
+            return;
+        }
+
+        drain = Routines.Start(OrvexSdkHost.Instance, Drain());
+    }
+
+    private IEnumerator Drain()
+    {
+        while (Application.IsFocused && _isInitialized && QueuedEvents.Count > 0)
+        {
+            Send(QueuedEvents.Dequeue());
+            yield return Wait.Realtime(GameAnalyticsWrapper.SendInterval);
+        }
+    }
+}

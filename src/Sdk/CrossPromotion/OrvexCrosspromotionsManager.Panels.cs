@@ -1,0 +1,310 @@
+using HushHouse.Engine.Core;
+using Orvex.Sdk.Core;
+
+namespace Orvex.Sdk.CrossPromotion;
+
+/// <summary>The full-screen chains (category, overall, backfill, default) and the small panels.</summary>
+public sealed partial class OrvexCrosspromotionsManager
+{
+    public void ShowCrossPromotionAd(Action<bool>? displayed, Action? closed, Action? clicked)
+    {
+        OrvexCoreLog.Log(TAG, "ShowCrossPromotionAd");
+        if (!UseCrossPromotion)
+        {
+            OrvexCoreLog.Log(TAG, "CrossPromotion module is not active.");
+            displayed?.Invoke(false);
+            return;
+        }
+
+        if (defaultCPRemoteValue == noShowRemoteValue)
+        {
+            OrvexCoreLog.Log(TAG, "RemoteCP value set for NoShow, wont Show CP");
+            displayed?.Invoke(false);
+            return;
+        }
+
+        if (currentAdCounter > MaxAdsCounter)
+        {
+            OrvexCoreLog.Log(TAG, "MaxCPAds limit reached, wont Show CP");
+            displayed?.Invoke(false);
+            return;
+        }
+
+        if (currentAdCounter % overallLargeFrequency == 0)
+        {
+            ShowOverallAd(displayed, closed, clicked);
+        }
+        else
+        {
+            ShowCategoryAd(displayed, closed, clicked);
+        }
+
+        currentAdCounter++;
+    }
+
+    public void ShowOverallCP_Small(SceneObject? parent, Action<bool>? shown, Action? clicked) =>
+        ShowSmall(parent, shown, clicked, overall: true);
+
+    public void ShowLevelCP_Small(SceneObject? parent, Action<bool>? shown, Action? clicked) =>
+        ShowSmall(parent, shown, clicked, overall: false);
+
+    public void HideCP_Small()
+    {
+        foreach (CrossPromotionPanelSmall panel in activeSmallAds.ToArray())
+        {
+            if (!panel.IsDestroyed)
+            {
+                panel.HideAd(false);
+            }
+        }
+
+        activeSmallAds.RemoveAll(p => p.IsDestroyed);
+    }
+
+    private void ShowCategoryAd(Action<bool>? displayed, Action? closed, Action? clicked)
+    {
+        if (!isCPInitialized)
+        {
+            OrvexCoreLog.Log(TAG, "CrossPromotion API not initialized yet...");
+            ShowDefaultCP(displayed);
+            ScheduleFetch();
+            return;
+        }
+
+        CPEventsHandler.Log(CPEvents.CPCategoryShow);
+        if (campaignInfo is null)
+        {
+            CPEventsHandler.Log(CPEvents.CPCategoryNoInventory);
+            ShowBackfillAd(displayed, closed, clicked);
+            return;
+        }
+
+        CrossPromotionAd? ad = campaignInfo.GetCategoryCP();
+        if (ad is null)
+        {
+            CPEventsHandler.Log(CPEvents.CPCategoryNoInventory);
+            ShowOverallAd(displayed, closed, clicked);
+            return;
+        }
+
+        if (IsSpent(ad))
+        {
+            OrvexCoreLog.Log(TAG, "Level Ad already clicked, will show Overall instead...");
+            ShowOverallAd(displayed, closed, clicked);
+            return;
+        }
+
+        ShowLargeCP(ad, Chain(CPEvents.CPCategoryNoInventory, CPEvents.CPCategoryDisplayed, CPEvents.CPCategoryClose, CPEvents.CPCategoryClick, () => ShowOverallAd(displayed, closed, clicked)), displayed, closed, clicked);
+    }
+
+    private void ShowOverallAd(Action<bool>? displayed, Action? closed, Action? clicked)
+    {
+        if (!isCPInitialized)
+        {
+            OrvexCoreLog.Log(TAG, "CrossPromotion API not initialized yet...");
+            ShowDefaultCP(displayed);
+            ScheduleFetch();
+            return;
+        }
+
+        CPEventsHandler.Log(CPEvents.CPOverallShow);
+        CrossPromotionAd? ad = campaignInfo?.GetOverallCP();
+        if (ad is null)
+        {
+            CPEventsHandler.Log(CPEvents.CPOverallNoInventory);
+            ShowBackfillAd(displayed, closed, clicked);
+            return;
+        }
+
+        if (IsSpent(ad))
+        {
+            OrvexCoreLog.Log(TAG, "Overall Ad already clicked, will show BackfillCP instead...");
+            ShowBackfillAd(displayed, closed, clicked);
+            return;
+        }
+
+        ShowLargeCP(ad, Chain(CPEvents.CPOverallNoInventory, CPEvents.CPOverallDisplayed, CPEvents.CPOverallClose, CPEvents.CPOverallClick, () => ShowBackfillAd(displayed, closed, clicked)), displayed, closed, clicked);
+    }
+
+    private void ShowBackfillAd(Action<bool>? displayed, Action? closed, Action? clicked)
+    {
+        if (!isCPInitialized)
+        {
+            OrvexCoreLog.Log(TAG, "CrossPromotion API not initialized yet...");
+            ShowDefaultCP(displayed);
+            return;
+        }
+
+        CPEventsHandler.Log(CPEvents.CPBackfillShow);
+        CrossPromotionAd? ad = campaignInfo?.GetBackfillCP(false);
+        if (ad is null)
+        {
+            CPEventsHandler.Log(CPEvents.CPBackfillNoInventory);
+            ShowDefaultCP(displayed);
+            return;
+        }
+
+        if (IsSpent(ad))
+        {
+            OrvexCoreLog.Log(TAG, "Backfill Ad already clicked, will show defaultCP instead...");
+            ShowDefaultCP(displayed);
+            return;
+        }
+
+        ShowLargeCP(ad, Chain(CPEvents.CPBackfillNoInventory, CPEvents.CPBackfillDisplayed, CPEvents.CPBackfillClose, CPEvents.CPBackfillClick, () => ShowDefaultCP(displayed)), displayed, closed, clicked);
+    }
+
+    /// <summary>
+    /// A chosen ad is passed over when it was clicked or has been shown its two times this run, so neither a clicked
+    /// ad nor an unclicked one is shown beyond the limit.
+    /// </summary>
+    private static bool IsSpent(CrossPromotionAdGeneric ad) => ad.GetClickedStatus() || !ad.CanDisplay();
+
+    private void ShowDefaultCP(Action<bool>? displayed)
+    {
+        if (UseCrossPromotion)
+        {
+            CPEventsHandler.Log(CPEvents.CPDefaultError);
+            displayed?.Invoke(false);
+        }
+    }
+
+    private static (CPEvents NoInventory, CPEvents Displayed, CPEvents Close, CPEvents Click, Action Fallback) Chain(CPEvents noInventory, CPEvents shown, CPEvents close, CPEvents click, Action fallback) =>
+        (noInventory, shown, close, click, fallback);
+
+    private void ShowLargeCP(CrossPromotionAdGeneric ad, (CPEvents NoInventory, CPEvents Displayed, CPEvents Close, CPEvents Click, Action Fallback) chain, Action<bool>? displayed, Action? closed, Action? clicked)
+    {
+        string orientation = currentOrientation == Orientaitons.None ? "landscape" : CommonUtils.GetEnumValue(currentOrientation);
+        SceneObject? copy = CrossPromotionTemplates.Instantiate(CrossPromotionTemplates.LargeName(orientation));
+        CrossPromotionPanel? panel = copy?.GetComponent<CrossPromotionPanel>();
+        if (copy is null || panel is null || !panel.SetCrossPromotionAd(ad))
+        {
+            if (copy is not null)
+            {
+                SceneObject.Destroy(copy);
+            }
+
+            CPEventsHandler.Log(chain.NoInventory);
+            chain.Fallback();
+            return;
+        }
+
+        CPEventsHandler.Log(chain.Displayed);
+        displayed?.Invoke(true);
+        ad.SetShowStatus();
+        copy.SetActive(true);
+        panel.DisplayAd(
+            () =>
+            {
+                CPEventsHandler.Log(chain.Close);
+                closed?.Invoke();
+                Invoker.Invoke(OrvexSdkHost.Instance, () => SceneObject.Destroy(copy), 0.15f);
+            },
+            () =>
+            {
+                ad.SetClickedStatus(true);
+                CPEventsHandler.Log(chain.Click);
+                clicked?.Invoke();
+            });
+    }
+
+    private void ShowSmall(SceneObject? parent, Action<bool>? shown, Action? clicked, bool overall)
+    {
+        if (!UseCrossPromotion)
+        {
+            OrvexCoreLog.Log(TAG, "CrossPromotion module is not active.");
+            shown?.Invoke(false);
+            return;
+        }
+
+        if (defaultCPRemoteValue == noShowRemoteValue)
+        {
+            OrvexCoreLog.Log(TAG, "CP index set to noShowRemoteValue, wont show");
+            return;
+        }
+
+        foreach (CrossPromotionPanelSmall old in parent?.GetComponentsInChildren<CrossPromotionPanelSmall>(true) ?? [])
+        {
+            old.HideAd(true);
+        }
+
+        CPEventsHandler.Log(overall ? CPEvents.CPOverallSmallShow : CPEvents.CPCategorySmallShow);
+        CrossPromotionPanelSmall? copy = CrossPromotionTemplates.Instantiate(CrossPromotionTemplates.Small)?.GetComponent<CrossPromotionPanelSmall>();
+        if (copy is null)
+        {
+            return;
+        }
+
+        if (!isCPInitialized)
+        {
+            OrvexCoreLog.Log(TAG, overall ? "CrossPromotion API not initialized yet, will show backfill CP instead..." : "CrossPromotion API not initialized yet, will show default CP instead...");
+            ShowBackfillCP_Small(copy, parent, shown, clicked);
+            ScheduleFetch();
+            return;
+        }
+
+        CrossPromotionAd? ad = overall ? campaignInfo?.GetOverallCP() : campaignInfo?.GetCategoryCP();
+        if (ad is null || ad.GetClickedStatus())
+        {
+            OrvexCoreLog.Log(TAG, (overall, ad is null) switch
+            {
+                (true, true) => "Overall CP not found, will show backfill instead...",
+                (true, false) => "Overall CP already clicked, will show backfill instead...",
+                (false, true) => "Level CP not found, will show Backfill instead...",
+                _ => "Level CP already clicked, will show Backfill instead...",
+            });
+            ShowBackfillCP_Small(copy, parent, shown, clicked);
+            return;
+        }
+
+        PutSmall(copy, ad, parent, shown, clicked, overall ? CPEvents.CPOverallSmallClick : CPEvents.CPCategorySmallClick);
+    }
+
+    private void ShowBackfillCP_Small(CrossPromotionPanelSmall? copy, SceneObject? parent, Action<bool>? shown, Action? clicked)
+    {
+        if (defaultCPRemoteValue == noShowRemoteValue)
+        {
+            OrvexCoreLog.Log(TAG, "CP index set to noShowRemoteValue, wont show");
+            return;
+        }
+
+        CPEventsHandler.Log(CPEvents.CPBackfillSmallShow);
+        if (copy is null)
+        {
+            return;
+        }
+
+        CrossPromotionAd? ad = isCPInitialized ? campaignInfo?.GetBackfillCP(true) : null;
+        if (ad is not null && !ad.GetClickedStatus())
+        {
+            PutSmall(copy, ad, parent, shown, clicked, CPEvents.CPBackfillSmallClick);
+            return;
+        }
+
+        OrvexCoreLog.Log(TAG, !isCPInitialized ? "CrossPromotion API not initialized yet, will show default CP instead..."
+            : ad is null ? "Backfill CP not found, will show defaultCP instead..."
+            : "Backfill CP already clicked, will show defaultCP instead...");
+        SceneObject.Destroy(copy.SceneObject);
+    }
+
+    private void PutSmall(CrossPromotionPanelSmall copy, CrossPromotionAd ad, SceneObject? parent, Action<bool>? shown, Action? clicked, CPEvents clickEvent)
+    {
+        if (!copy.SetCrossPromotionAd(ad, parent))
+        {
+            SceneObject.Destroy(copy.SceneObject);
+            shown?.Invoke(false);
+            return;
+        }
+
+        copy.SceneObject.SetActive(true);
+        activeSmallAds.RemoveAll(p => p.IsDestroyed);
+        activeSmallAds.Add(copy);
+        copy.DisplayAd(() =>
+        {
+            ad.SetClickedStatus(true);
+            CPEventsHandler.Log(clickEvent);
+            clicked?.Invoke();
+        });
+        shown?.Invoke(true);
+    }
+}

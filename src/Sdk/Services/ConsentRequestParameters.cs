@@ -1,0 +1,4 @@
+namespace Orvex.Sdk.Services;
+
+/// <summary>A consent-information request. The debug geography takes effect only on the listed test devices.</summary>
+public sealed record ConsentRequestParameters(bool TagForUnderAgeOfConsent, string DebugGeography, IReadOnlyList<string> TestDeviceHashedIds);
