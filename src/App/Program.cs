@@ -3,9 +3,11 @@ using HushHouse.Engine.Assets;
 using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
+using HushHouse.Engine.Raylib.Audio;
 using HushHouse.Engine.Raylib.Window;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.Storage;
+using HushHouse.Game.Characters;
 using HushHouse.Game.Scenes;
 
 namespace HushHouse.App;
@@ -27,6 +29,7 @@ public static class Program
         HostEnvironment.Prepare(hostOptions, dataDir, new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info));
         Log.Info($"Hush House {Application.Version}: data in '{dataDir}', assets in '{Assets.Root}'.");
 
+        CharacterShowcase.Register();
         GameScenes.RegisterAll();
         if (!SceneManager.IsRegistered(options.Scene))
         {
@@ -63,7 +66,11 @@ public static class Program
         });
         return host.Run(
             () => new TestScenePainter(Assets.FindFile("DejaVuSans", ".ttf"), "Hush House"),
-            () => SceneManager.LoadSceneNow(options.Scene));
+            () =>
+            {
+                RaylibAudioDevice.Start();
+                SceneManager.LoadSceneNow(options.Scene);
+            });
     }
 
     /// <summary>Without a window the loop runs at a steady 60 frames a second of game time, paced to real time.</summary>
