@@ -25,7 +25,12 @@ public sealed class ActivationTrack : CinematicTrack
 
     public override void Evaluate(float time, float previous)
     {
-        bool on = spans.Any(s => time >= s.Start && time < s.End);
+        bool on = false;
+        foreach ((float start, float end) in spans)
+        {
+            on |= time >= start && time < end;
+        }
+
         if (Target.ActiveSelf != on)
         {
             Target.SetActive(on);

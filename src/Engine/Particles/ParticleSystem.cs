@@ -19,6 +19,7 @@ public class ParticleSystem : Component
     private float cycleTime;
     private float emitDebt;
     private int nextBurst;
+    private ParticleBurst[] sortedBursts = [];
 
     static ParticleSystem() => Loop.ProcessState.Register(typeof(ParticleSystem).FullName!, Live.Clear);
 
@@ -90,6 +91,7 @@ public class ParticleSystem : Component
         cycleTime = 0f;
         emitDebt = 0f;
         nextBurst = 0;
+        sortedBursts = [.. Bursts.OrderBy(b => b.Time)];
         EmitDueBursts();
     }
 
@@ -197,10 +199,9 @@ public class ParticleSystem : Component
 
     private void EmitDueBursts()
     {
-        var sorted = Bursts.OrderBy(b => b.Time).ToArray();
-        while (nextBurst < sorted.Length && sorted[nextBurst].Time <= cycleTime)
+        while (nextBurst < sortedBursts.Length && sortedBursts[nextBurst].Time <= cycleTime)
         {
-            Emit(sorted[nextBurst].Count);
+            Emit(sortedBursts[nextBurst].Count);
             nextBurst++;
         }
     }

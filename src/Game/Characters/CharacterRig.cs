@@ -84,7 +84,12 @@ public sealed class CharacterRig : Component
         shown = (p.LeftProp, p.RightProp, p.LapProp);
         foreach (((int slot, HandProp prop), SceneObject o) in props)
         {
-            o.SetActive(false);
+            // Only switch what changes: toggling every frame would re-enable the renderers each frame.
+            bool wanted = prop == (slot == 0 ? p.LeftProp : slot == 1 ? p.RightProp : p.LapProp);
+            if (!wanted && o.ActiveSelf)
+            {
+                o.SetActive(false);
+            }
         }
 
         Show(0, p.LeftProp, p[C.LeftWrist]);
@@ -108,7 +113,11 @@ public sealed class CharacterRig : Component
             props[(slot, prop)] = o;
         }
 
-        o.SetActive(true);
+        if (!o.ActiveSelf)
+        {
+            o.SetActive(true);
+        }
+
         if (upright.Contains(prop))
         {
             // Held things hang level in the parent's frame whatever the arm does; the wrist only tips them (pouring).
