@@ -39,16 +39,17 @@ public static partial class CharacterPoses
         return p;
     }
 
-    /// <summary>Sprawled: knees apart, one arm along the back of the sofa, the remote on the thigh.</summary>
+    /// <summary>Sprawled: knees apart, one arm flung over the sofa's back, the remote on the thigh.</summary>
     private static CharacterPose FatherWatchingTv(float t, float a)
     {
         CharacterPose p = Seated(t, a);
         p[C.SpinePitch] = -16f;
         p[C.HeadPitch] = -4f + (4f * Wave(t, 4f));
         p[C.LeftHipOut] = p[C.RightHipOut] = 16f;
-        p[C.LeftShoulderOut] = 78f;
-        p[C.LeftShoulderPitch] = -5f;
-        p[C.LeftElbow] = 35f;
+        p[C.LeftShoulderOut] = 62f;
+        p[C.LeftShoulderPitch] = -40f;
+        p[C.LeftShoulderTwist] = -30f;
+        p[C.LeftElbow] = 70f;
         p[C.RightShoulderPitch] = 28f;
         p[C.RightElbow] = 46f;
         p.RightProp = HandProp.Remote;

@@ -35,12 +35,12 @@ public static class CharacterShowcase
 
     public static void Build(Scene scene)
     {
-        Box("Floor", new Vector3(0, -0.05f, 0), new Vector3(12, 0.1f, 8), Color.FromHex("#9A7B5E"));
+        Box("Floor", new Vector3(0, -0.05f, 0), new Vector3(12, 0.1f, 8), Color.FromHex("#6F7B8C"));
         Box("Back wall", new Vector3(0, 1.6f, -2.2f), new Vector3(12, 3.2f, 0.1f), Color.FromHex("#D8CFC0"));
         Box("Skirting", new Vector3(0, 0.06f, -2.14f), new Vector3(12, 0.12f, 0.04f), Color.FromHex("#F2EEE6"));
 
         var camera = new SceneObject("Camera");
-        camera.Transform.Position = new Vector3(0, 1.45f, 5.6f);
+        camera.Transform.Position = new Vector3(0, 1.45f, 5.4f);
         camera.Transform.LookAt(new Vector3(0, 0.85f, 0));
         camera.AddComponent<Camera>(c => c.FieldOfView = 45f);
 
@@ -65,11 +65,13 @@ public static class CharacterShowcase
         for (int i = 0; i < n; i++)
         {
             AnimState state = States[i];
-            float x = (i - ((n - 1) / 2f)) * 1.35f;
+            // 1.6 m apart fills the 45° view at this distance with one person per fifth of the picture.
+            float x = (i - ((n - 1) / 2f)) * 1.6f;
             if (CharacterPoses.IsSeated(state))
             {
-                Box("Armchair seat", new Vector3(x, 0.22f, 0.14f), new Vector3(0.6f, 0.44f, 0.55f), Color.FromHex("#6B4A3A"));
-                Box("Armchair back", new Vector3(x, 0.62f, 0.42f), new Vector3(0.6f, 0.8f, 0.12f), Color.FromHex("#5E4033"));
+                // The parents face the camera (+Z): the seat reaches forward under the thighs, the back stands behind.
+                Box("Sofa seat", new Vector3(x + 0.15f, 0.22f, 0.12f), new Vector3(1.1f, 0.44f, 0.55f), Color.FromHex("#6B4A3A"));
+                Box("Sofa back", new Vector3(x + 0.15f, 0.62f, -0.22f), new Vector3(1.1f, 0.8f, 0.12f), Color.FromHex("#5E4033"));
             }
 
             CharacterLook look = i % 2 == 0 ? CharacterLook.Mom : CharacterLook.Dad;
