@@ -65,7 +65,9 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
         });
         return host.Run(
-            () => new TestScenePainter(Assets.FindFile("DejaVuSans", ".ttf"), "Hush House"),
+            () => options.Scene == CharacterShowcase.SceneName
+                ? new ScenePreviewPainter()
+                : new TestScenePainter(Assets.FindFile("DejaVuSans", ".ttf"), "Hush House"),
             () =>
             {
                 RaylibAudioDevice.Start();
