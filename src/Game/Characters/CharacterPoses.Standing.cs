@@ -95,10 +95,10 @@ public static partial class CharacterPoses
     {
         CharacterPose p = Idle(a, a);
         float stroke = Wave(t, 1f);
-        p[C.RightShoulderPitch] = 55f;
-        p[C.RightShoulderOut] = 75f + (8f * stroke);
-        p[C.RightShoulderTwist] = 25f;
-        p[C.RightElbow] = 125f + (18f * stroke);
+        p[C.RightShoulderPitch] = 30f;
+        p[C.RightShoulderOut] = 100f + (8f * stroke);
+        p[C.RightShoulderTwist] = 10f;
+        p[C.RightElbow] = 130f + (15f * stroke);
         p[C.HeadRoll] = 14f;
         p[C.HeadPitch] = 6f;
         p[C.LeftShoulderPitch] = 20f;

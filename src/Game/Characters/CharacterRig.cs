@@ -26,6 +26,12 @@ public sealed class CharacterRig : Component
 
     public bool IsBuilt { get; private set; }
 
+    /// <summary>
+    /// Show the props each pose asks for (true), or leave the hands to whoever holds items through
+    /// <see cref="CreateHandItem"/> (false).
+    /// </summary>
+    public bool ShowPoseProps { get; set; } = true;
+
     /// <summary>The last pose applied.</summary>
     public CharacterPose Pose { get; private set; } = CharacterPose.Neutral;
 
@@ -37,6 +43,20 @@ public sealed class CharacterRig : Component
     {
         HandProp p = slot switch { 0 => shown.Left, 1 => shown.Right, _ => shown.Lap };
         return p == HandProp.None ? null : props.GetValueOrDefault((slot, p));
+    }
+
+    /// <summary>
+    /// Makes a prop held in a hand (0 left, 1 right) or on the lap (2), hidden, for a list of hand items that other
+    /// code shows and hides itself. Pose props stay separate.
+    /// </summary>
+    public SceneObject CreateHandItem(HandProp prop, int slot = 1)
+    {
+        Build();
+        var o = new SceneObject(prop.ToString(), slot == 2 ? lap : hand[Math.Clamp(slot, 0, 1)]);
+        o.Transform.LocalPosition = slot == 2 ? Vector3.Zero : new Vector3(0, -0.075f, -0.01f);
+        PropShapes.Build(prop, o.Transform);
+        o.SetActive(false);
+        return o;
     }
 
     public void Apply(CharacterPose p)
@@ -54,6 +74,11 @@ public sealed class CharacterRig : Component
         float lean = p[C.HipsPitch];
         Leg(0, -1f, p[C.LeftHipPitch] + lean, p[C.LeftHipOut], p[C.LeftKnee], p[C.LeftAnkle], lean);
         Leg(1, 1f, p[C.RightHipPitch] + lean, p[C.RightHipOut], p[C.RightKnee], p[C.RightAnkle], lean);
+        if (!ShowPoseProps)
+        {
+            p.LeftProp = p.RightProp = p.LapProp = HandProp.None;
+        }
+
         ShowProps(p);
     }
 

@@ -102,4 +102,20 @@ public sealed class CharacterRigTests : HeadlessTest
         float seated = rig.Pose[PoseChannel.HipsDrop];
         Assert.True(standing < midway && midway < seated, $"{standing} {midway} {seated}");
     }
+
+    [Fact]
+    public void Hand_items_made_for_other_code_stay_hidden_and_pose_props_can_be_switched_off()
+    {
+        SceneObject o = ParentCharacter.Create(CharacterLook.Mom, Vector3.Zero);
+        CharacterRig rig = o.GetComponent<CharacterRig>()!;
+        SceneObject phone = rig.CreateHandItem(HandProp.Phone);
+        Assert.False(phone.ActiveSelf);
+        Assert.Equal("RightHand", phone.Transform.Parent!.SceneObject.Name);
+
+        rig.ShowPoseProps = false;
+        o.GetComponent<Animator>()!.Play(nameof(AnimState.WateringPlants), 0);
+        Host.Step();
+        Assert.Null(rig.ShownProp(1));
+        Assert.False(phone.ActiveSelf);
+    }
 }
