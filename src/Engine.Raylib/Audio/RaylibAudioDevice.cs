@@ -68,6 +68,6 @@ public sealed class RaylibAudioDevice : EngineSystem
         }
 
         Systems.Get<AudioSystem>().Output = output;
-        Log.Info($"Sound: {RaylibAudioOutput.Rate} Hz stereo, about {RaylibAudioOutput.TargetLatencyFrames * 1000 / RaylibAudioOutput.Rate} ms buffered.");
+        Log.Info($"Sound: {RaylibAudioOutput.Rate} Hz stereo, about {RaylibAudioOutput.Latency * 1000 / RaylibAudioOutput.Rate} ms buffered.");
     }
 }

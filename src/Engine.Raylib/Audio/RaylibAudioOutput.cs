@@ -7,28 +7,24 @@ namespace HushHouse.Engine.Raylib.Audio;
 
 /// <summary>
 /// Streams the engine's mix to the sound card through a raylib audio stream. Threading: the main thread mixes each
-/// frame and writes into a <see cref="FrameRing"/>; raylib's audio thread calls <see cref="Feed"/>, which only copies
-/// from that ring (no allocation, no locks, no engine objects), playing silence when the ring runs dry. The main
-/// thread keeps about <see cref="TargetLatencyFrames"/> buffered, mixing a little more or less than real time to
-/// follow the card's clock.
+/// frame and writes into the ring of <see cref="RingAudioOutput"/>; raylib's audio thread calls <see cref="Feed"/>,
+/// which only copies from that ring (no allocation, no locks, no engine objects), playing silence when it runs dry.
 /// </summary>
-public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+public sealed unsafe class RaylibAudioOutput : RingAudioOutput, IDisposable
 {
     public const int Rate = 48000;
-    public const int TargetLatencyFrames = 2400;
+    public const int Latency = 2400;
 
     // The callback is a static native entry point, so the ring it reads is static too; one stream plays at a time.
-    private static volatile FrameRing? playing;
+    private static volatile AudioFrameRing? playing;
 
-    private readonly FrameRing ring = new(Rate / 2);
     private Raylib_cs.AudioStream stream;
     private bool open;
 
     private RaylibAudioOutput()
+        : base(Rate, Latency, Rate / 2)
     {
     }
-
-    public int SampleRate => Rate;
 
     /// <summary>Frames the sound card took so far (for the log and tests).</summary>
     public static long FramesPlayed => Interlocked.Read(ref framesPlayed);
@@ -46,21 +42,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         var output = new RaylibAudioOutput { stream = s, open = true };
-        playing = output.ring;
+        playing = output.Ring;
         RL.SetAudioStreamCallback(s, &Feed);
         RL.PlayAudioStream(s);
         return output;
     }
-
-    public int FramesToMix(int elapsedFrames)
-    {
-        int buffered = ring.BufferedFrames;
-        int correction = (TargetLatencyFrames - buffered) / 4;
-        int frames = Math.Clamp(elapsedFrames + correction, 0, (elapsedFrames * 2) + 512);
-        return Math.Min(frames, ring.CapacityFrames - buffered);
-    }
-
-    public void Submit(ReadOnlySpan<float> stereo) => ring.Write(stereo);
 
     public void Dispose()
     {
@@ -79,7 +65,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private static void Feed(void* buffer, uint frames)
     {
         var out_ = new Span<float>(buffer, (int)frames * 2);
-        FrameRing? r = playing;
+        AudioFrameRing? r = playing;
         if (r is null)
         {
             out_.Clear();

@@ -1,11 +1,11 @@
-namespace HushHouse.Engine.Raylib.Audio;
+namespace HushHouse.Engine.Audio;
 
 /// <summary>
 /// A single-producer, single-consumer ring of interleaved stereo samples without locks: the main thread writes, the
 /// sound card's thread reads. Each side only moves its own index, published with release/acquire ordering, so a
 /// reader never sees a slot the writer has not finished.
 /// </summary>
-internal sealed class FrameRing
+public sealed class AudioFrameRing
 {
     private readonly float[] samples;
     private readonly int mask;
@@ -13,7 +13,7 @@ internal sealed class FrameRing
     private long read;
 
     /// <param name="capacityFrames">Rounded up to a power of two.</param>
-    public FrameRing(int capacityFrames)
+    public AudioFrameRing(int capacityFrames)
     {
         int size = 1;
         while (size < capacityFrames * 2)
