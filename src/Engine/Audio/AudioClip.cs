@@ -63,7 +63,5 @@ public sealed class AudioClip
     public static AudioClip FromFile(string path, string? name = null) =>
         AudioFileReader.Read(path, name ?? Path.GetFileNameWithoutExtension(path));
 
-    internal float Sample(int frame, int channel) => samples[(frame * Channels) + channel];
-
     public override string ToString() => $"AudioClip '{Name}' ({Length:F2} s, {Channels} ch, {Frequency} Hz)";
 }

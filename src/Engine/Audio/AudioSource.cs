@@ -206,12 +206,16 @@ public class AudioSource : Component
 
     private static bool Render(AudioClip clip, ref double pos, Span<float> mix, int frames, int outputRate, float pitch, bool loop, Vector2 from, Vector2 to)
     {
+        ReadOnlySpan<float> data = clip.Data;
         int n = clip.Samples;
         double step = pitch * (double)clip.Frequency / outputRate;
         bool stereo = clip.Channels == 2;
-        float inv = frames > 1 ? 1f / (frames - 1) : 0f;
         bool silent = from == Vector2.Zero && to == Vector2.Zero;
-        for (int f = 0; f < frames; f++)
+
+        // PERF: the gain ramps linearly over the block, so it is stepped rather than interpolated per frame.
+        Vector2 gain = from;
+        Vector2 gainStep = frames > 1 ? (to - from) / (frames - 1) : Vector2.Zero;
+        for (int f = 0; f < frames; f++, gain += gainStep)
         {
             if (pos >= n)
             {
@@ -228,9 +232,19 @@ public class AudioSource : Component
                 int i0 = (int)pos;
                 int i1 = i0 + 1 < n ? i0 + 1 : (loop ? 0 : i0);
                 float t = (float)(pos - i0);
-                float l = clip.Sample(i0, 0) + ((clip.Sample(i1, 0) - clip.Sample(i0, 0)) * t);
-                float r = stereo ? clip.Sample(i0, 1) + ((clip.Sample(i1, 1) - clip.Sample(i0, 1)) * t) : l;
-                Vector2 gain = Vector2.Lerp(from, to, f * inv);
+                float l, r;
+                if (stereo)
+                {
+                    float l0 = data[2 * i0], r0 = data[(2 * i0) + 1];
+                    l = l0 + ((data[2 * i1] - l0) * t);
+                    r = r0 + ((data[(2 * i1) + 1] - r0) * t);
+                }
+                else
+                {
+                    float s0 = data[i0];
+                    l = r = s0 + ((data[i1] - s0) * t);
+                }
+
                 mix[2 * f] += l * gain.X;
                 mix[(2 * f) + 1] += r * gain.Y;
             }
