@@ -14,7 +14,7 @@ public sealed class SoundDeviceTests
         Skip.If(WindowRun.UnavailableReason is not null && !WindowRun.InCi, WindowRun.UnavailableReason);
         Skip.If(MachineHasSoundHardware, "this machine has sound hardware or a system-wide ALSA configuration");
         using var temp = new TempFolder();
-        (int code, string output) = WindowRun.RunGame($"--frames 20 --data-dir {temp.File("data")}", TimeSpan.FromMinutes(2), NoSoundEnvironment(temp));
+        (int code, string output) = WindowRun.RunGame($"--frames 20 --data-dir {temp.File("data")}", TimeSpan.FromMinutes(2), environment: NoSoundEnvironment(temp));
 
         Assert.True(code == 0, "The game exited with " + code + ":\n" + output);
         string[] soundLines = output.Split('\n').Where(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase) || l.Contains("ALSA", StringComparison.Ordinal)).ToArray();
@@ -31,7 +31,7 @@ public sealed class SoundDeviceTests
         string conf = temp.Write("asound.conf", "pcm.!default { type null }\n");
         Dictionary<string, string?> env = NoSoundEnvironment(temp);
         env["ALSA_CONFIG_PATH"] = conf;
-        (int code, string output) = WindowRun.RunGame($"--frames 20 --scene characters --data-dir {temp.File("data")}", TimeSpan.FromMinutes(2), env);
+        (int code, string output) = WindowRun.RunGame($"--frames 20 --scene characters --data-dir {temp.File("data")}", TimeSpan.FromMinutes(2), environment: env);
 
         Assert.True(code == 0, "The game exited with " + code + ":\n" + output);
         Assert.Contains("[INFO] Sound: 48000 Hz stereo", output);
