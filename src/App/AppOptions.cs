@@ -20,6 +20,9 @@ public sealed record AppOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Clicks to perform by themselves, each "X,Y@FRAME" (window only; for screenshot tests).</summary>
+    public IReadOnlyList<string> Clicks { get; init; } = [];
+
     /// <summary>Print debug lines to the console as well.</summary>
     public bool Verbose { get; init; }
 }

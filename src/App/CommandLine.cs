@@ -16,12 +16,23 @@ public static class CommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen." };
         var verbose = new Option<bool>("--verbose") { Description = "Print debug log lines to the console." };
+        var click = new Option<string[]>("--click") { Description = "Click at X,Y (window pixels) on frame FRAME: X,Y@FRAME; may be repeated (window only)." };
 
         frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() < 0)
             {
                 r.AddError("--frames must be zero or more.");
+            }
+        });
+        click.Validators.Add(r =>
+        {
+            foreach (string c in r.GetValueOrDefault<string[]>() ?? [])
+            {
+                if (Engine.Raylib.Window.ScriptedClick.Parse(c, out string? error) is null)
+                {
+                    r.AddError("--click: " + error);
+                }
             }
         });
         foreach (Option<int> size in new[] { width, height })
@@ -38,7 +49,7 @@ public static class CommandLine
 
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
-            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose,
+            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -51,6 +62,7 @@ public static class CommandLine
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),
             Verbose = result.GetValue(verbose),
+            Clicks = result.GetValue(click) ?? [],
         }));
         return root;
     }

@@ -4,6 +4,7 @@ using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Raylib.Audio;
+using HushHouse.Engine.Raylib.Rendering;
 using HushHouse.Engine.Raylib.Window;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.Storage;
@@ -63,11 +64,10 @@ public static class Program
             Fullscreen = options.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            Clicks = options.Clicks.Select(c => ScriptedClick.Parse(c, out _)!.Value).ToArray(),
         });
         return host.Run(
-            () => options.Scene == CharacterShowcase.SceneName
-                ? new ScenePreviewPainter()
-                : new TestScenePainter(Assets.FindFile("DejaVuSans", ".ttf"), "Hush House"),
+            () => new SceneRenderer(Assets.FindFile("DejaVuSans", ".ttf")),
             () =>
             {
                 RaylibAudioDevice.Start();
@@ -81,6 +81,12 @@ public static class Program
         if (options.ScreenshotPath is not null)
         {
             Log.Error("--screenshot needs a window; run without --headless (under a virtual display if there is no screen).");
+            return 2;
+        }
+
+        if (options.Clicks.Count > 0)
+        {
+            Log.Error("--click needs a window; headless runs take scripted input from tests.");
             return 2;
         }
 

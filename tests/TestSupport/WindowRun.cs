@@ -22,7 +22,7 @@ public static class WindowRun
     /// Runs "dotnet HushHouse.dll args" (the game built beside the test) and returns exit code and output.
     /// <paramref name="environment"/> sets (or, with a null value, removes) variables of the game's environment.
     /// </summary>
-    public static (int ExitCode, string Output) RunGame(string arguments, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
+    public static (int ExitCode, string Output) RunGame(string arguments, TimeSpan timeout, bool window = true, IReadOnlyDictionary<string, string?>? environment = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "HushHouse.dll");
         if (!File.Exists(dll))
@@ -37,7 +37,7 @@ public static class WindowRun
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (HasDisplay)
+        if (HasDisplay || !window)
         {
             psi.FileName = "dotnet";
             psi.ArgumentList.Add(dll);

@@ -19,8 +19,12 @@ public sealed class FontLibrary : IDisposable
     {
         path = fontPath is not null && File.Exists(fontPath) ? fontPath : null;
 
-        // ASCII plus the few typographic characters the game's texts use.
-        codepoints = Enumerable.Range(32, 95).Concat("–—…·•✓×€ÄÖÜäöüßéè°".EnumerateRunes().Select(r => r.Value)).Distinct().ToArray();
+        // ASCII, Latin-1 (accented letters of the usual European languages) and the typographic marks texts use.
+        codepoints = Enumerable.Range(32, 95)
+            .Concat(Enumerable.Range(160, 96))
+            .Concat("–—‘’“”„…·•✓✔×€£™‹›←→↑↓".EnumerateRunes().Select(r => r.Value))
+            .Distinct()
+            .ToArray();
     }
 
     public Font Get(int pixelSize)

@@ -52,10 +52,16 @@ public sealed class LitShader : IDisposable
         uniform vec3 pointPos[8];
         uniform vec3 pointColor[8];
         uniform float pointRange[8];
+        uniform int unlit;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (unlit == 1)
+            {
+                finalColor = vec4(base.rgb + emission, base.a);
+                return;
+            }
             vec3 n = normalize(fragNormal);
             // Wrapped diffuse: faces turned away from the sun are dim, not black.
             float sun = clamp((dot(n, -sunDirection) + 0.35) / 1.35, 0.0, 1.0);
@@ -80,6 +86,7 @@ public sealed class LitShader : IDisposable
     private readonly int locPointPos;
     private readonly int locPointColor;
     private readonly int locPointRange;
+    private readonly int locUnlit;
 
     public LitShader()
     {
@@ -92,8 +99,13 @@ public sealed class LitShader : IDisposable
         locPointPos = RL.GetShaderLocation(Shader, "pointPos");
         locPointColor = RL.GetShaderLocation(Shader, "pointColor");
         locPointRange = RL.GetShaderLocation(Shader, "pointRange");
+        locUnlit = RL.GetShaderLocation(Shader, "unlit");
         Material = RL.LoadMaterialDefault();
         Material.Shader = Shader;
+        unsafe
+        {
+            DefaultTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        }
     }
 
     public Shader Shader { get; }
@@ -108,6 +120,9 @@ public sealed class LitShader : IDisposable
         RL.SetShaderValue(Shader, locSunDir, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, locSunColor, color, ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>Unlit surfaces show their colour and texture as they are (screens, outlines).</summary>
+    public void SetUnlit(bool value) => RL.SetShaderValue(Shader, locUnlit, value ? 1 : 0, ShaderUniformDataType.Int);
 
     public void SetEmission(Vector3 color) => RL.SetShaderValue(Shader, locEmission, color, ShaderUniformDataType.Vec3);
 
@@ -126,6 +141,11 @@ public sealed class LitShader : IDisposable
     }
 
     public unsafe void SetColor(Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    public unsafe void SetTexture(Texture2D texture) => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+
+    /// <summary>The white texture raylib gives a default material (used when a surface has no texture).</summary>
+    public unsafe Texture2D DefaultTexture { get; private set; }
 
     public void Dispose() => RL.UnloadShader(Shader);
 }

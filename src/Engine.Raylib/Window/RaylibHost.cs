@@ -32,6 +32,11 @@ public sealed class RaylibHost
             flags |= ConfigFlags.VSyncHint;
         }
 
+        if (options.Antialias)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
@@ -67,6 +72,25 @@ public sealed class RaylibHost
         return 0;
     }
 
+    /// <summary>A scripted click holds finger 0 down over its frames, overriding the real mouse.</summary>
+    private void ApplyScriptedClicks(long frame)
+    {
+        foreach (ScriptedClick c in options.Clicks)
+        {
+            if (frame >= c.Frame && frame < c.Frame + ScriptedClick.HoldFrames)
+            {
+                Input.Input.Raw.FingerDown(0, c.Position);
+            }
+            else if (frame == c.Frame + ScriptedClick.HoldFrames)
+            {
+                // The real mouse (up) was polled first; lift the finger where the click is, not where the mouse is.
+                Input.Input.Raw.FingerDown(0, c.Position);
+                Input.Input.Raw.FingerUp(0, c.Position);
+                Input.Input.Raw.PointerPosition = c.Position;
+            }
+        }
+    }
+
     private void RunLoop(IFrameRenderer renderer)
     {
         bool firstFrame = true;
@@ -80,6 +104,7 @@ public sealed class RaylibHost
             Application.SetFocus(RL.IsWindowFocused());
             Application.SetPaused(RL.IsWindowMinimized());
             RaylibInput.Poll(Input.Input.Raw);
+            ApplyScriptedClicks(FramesDrawn + 1);
 
             // The first frame's time is the start-up time; count it as one ordinary frame.
             float dt = firstFrame ? 1f / 60f : RL.GetFrameTime();

@@ -19,4 +19,10 @@ public sealed record WindowOptions
 
     /// <summary>Write a PNG of the last frame here before quitting.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Clicks the host performs by itself (screenshot tests of the UI).</summary>
+    public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
+
+    /// <summary>Ask for 4× multisampling (smoother edges; slower on software renderers).</summary>
+    public bool Antialias { get; init; } = true;
 }

@@ -230,8 +230,10 @@ public sealed class SceneObject
     }
 
     /// <summary>
-    /// Copies an object with its descendants and components. Fields are copied; references to objects, transforms and
-    /// components inside the copied hierarchy point at their copies. The copy then awakens like any new object.
+    /// Copies an object with its descendants and components. Every field is copied (run-time state too, so templates
+    /// are usually inactive objects that never woke); references to objects, transforms and components inside the
+    /// copied hierarchy point at their copies. The copy then awakens like any new object; a component that must not
+    /// share mutable state with its template gives the copy its own in <see cref="Component.OnCloned"/>.
     /// </summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool worldPositionStays = false) =>
         ObjectCloner.Clone(original, parent, worldPositionStays);
@@ -262,6 +264,7 @@ public sealed class SceneObject
 
     internal void Attach(Component component)
     {
+        System.Diagnostics.Debug.Assert(Loop.MainThread.IsMainThread, "Scene objects change on the main thread only; use MainThread.Post.");
         if (IsDestroyed)
         {
             throw new InvalidOperationException($"'{Name}' was destroyed; components cannot be added to it.");

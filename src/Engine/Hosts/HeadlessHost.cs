@@ -44,12 +44,16 @@ public sealed class HeadlessHost : IDisposable
 
     public GameLoop Loop => loop;
 
+    /// <summary>Input scheduled by frame number, applied before each frame runs.</summary>
+    public InputScript Script { get; } = new();
+
     /// <summary>Runs one frame of the given length (the default frame time when omitted).</summary>
     public void Step(float? seconds = null)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         float dt = seconds ?? Options.FrameTime;
         realTime += dt;
+        Script.Apply(Time.FrameCount + 1, Input);
         loop.RunFrame(dt);
     }
 

@@ -13,6 +13,7 @@ public static class Input
     private static readonly List<Touch> Current = [];
     private static readonly HashSet<Key> Held = [];
     private static readonly HashSet<Key> PreviousHeld = [];
+    private static readonly HashSet<int> Seen = [];
 
     /// <summary>What the host reports; read at the start of each frame.</summary>
     public static RawInput Raw { get; } = new();
@@ -45,17 +46,19 @@ public static class Input
         PreviousHeld.UnionWith(Held);
         Held.Clear();
         Held.UnionWith(Raw.HeldKeys);
-        foreach (Key k in Raw.TakeTappedKeys())
+        foreach (Key k in Raw.TappedKeys)
         {
             // A press and release between two frames still counts as held for this one frame.
             Held.Add(k);
         }
 
+        Raw.ClearTapped();
+
         Current.Clear();
-        var seen = new HashSet<int>();
+        Seen.Clear();
         foreach ((int id, Vector2 pos) in Raw.Fingers)
         {
-            seen.Add(id);
+            Seen.Add(id);
             if (PreviousFingers.TryGetValue(id, out Vector2 before))
             {
                 Vector2 delta = pos - before;
@@ -69,7 +72,7 @@ public static class Input
 
         foreach ((int id, Vector2 before) in PreviousFingers)
         {
-            if (!seen.Contains(id))
+            if (!Seen.Contains(id))
             {
                 Vector2 end = Raw.LastPosition(id) ?? before;
                 Current.Add(new Touch(id, Raw.WasCanceled(id) ? TouchPhase.Canceled : TouchPhase.Ended, end, end - before));
@@ -82,6 +85,7 @@ public static class Input
             PreviousFingers[id] = pos;
         }
 
+        // PERF: sorting a list of one or two touches allocates nothing with a static comparison.
         Current.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
         Raw.EndFrame();
 

@@ -87,12 +87,9 @@ public sealed class RawInput
 
     internal bool WasCanceled(int fingerId) => canceled.Contains(fingerId);
 
-    internal List<Key> TakeTappedKeys()
-    {
-        var result = new List<Key>(tapped);
-        tapped.Clear();
-        return result;
-    }
+    internal List<Key> TappedKeys => tapped;
+
+    internal void ClearTapped() => tapped.Clear();
 
     internal float TakeScroll()
     {

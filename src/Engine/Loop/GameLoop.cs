@@ -27,6 +27,7 @@ public sealed class GameLoop
 
     public void RunFrame(float rawDeltaSeconds)
     {
+        System.Diagnostics.Debug.Assert(MainThread.IsMainThread, "Frames run on the main thread; post work from other threads with MainThread.Post.");
         float unscaled = float.IsFinite(rawDeltaSeconds) ? Math.Clamp(rawDeltaSeconds, 0f, Time.MaximumDeltaTime) : 0f;
         float scaled = unscaled * Time.TimeScale;
         Time.FrameCount++;
@@ -45,10 +46,10 @@ public sealed class GameLoop
 
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
-        Systems.Each(s => s.Update(scaled));
+        Systems.Each(scaled, static (s, dt) => s.Update(dt));
 
         Lifecycle.RunLateUpdate();
-        Systems.Each(s => s.LateUpdate(scaled));
+        Systems.Each(scaled, static (s, dt) => s.LateUpdate(dt));
 
         Lifecycle.FlushDestroyQueue();
         Systems.Each(static s => s.EndFrame());
@@ -76,7 +77,7 @@ public sealed class GameLoop
                 Time.FixedTime += step;
                 Lifecycle.RunPendingStarts();
                 Lifecycle.RunFixedUpdate();
-                Systems.Each(s => s.FixedStep(step));
+                Systems.Each(step, static (s, dt) => s.FixedStep(dt));
                 accumulator -= step;
                 steps++;
             }

@@ -47,13 +47,16 @@ public static class Systems
 
     internal static IReadOnlyList<EngineSystem> All => ordered;
 
-    internal static void Each(Action<EngineSystem> call)
+    internal static void Each(Action<EngineSystem> call) => Each(call, static (s, c) => c(s));
+
+    /// <summary>PERF: the state argument lets per-frame calls pass the frame time without a closure.</summary>
+    internal static void Each<TState>(TState state, Action<EngineSystem, TState> call)
     {
         foreach (EngineSystem s in ordered)
         {
             try
             {
-                call(s);
+                call(s, state);
             }
             catch (Exception e)
             {

@@ -1,4 +1,6 @@
+using System.Numerics;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Loop;
 
 namespace HushHouse.Engine.Rendering;
 
@@ -42,6 +44,53 @@ public class Camera : Component
     }
 
     public static IReadOnlyList<Camera> AllEnabled => EnabledCameras;
+
+    /// <summary>Width over height of the window this camera draws to.</summary>
+    public static float Aspect => Screen.Aspect;
+
+    /// <summary>World to camera space (System.Numerics row-vector layout; the camera looks along −Z).</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            Matrix4x4 world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            return Matrix4x4.Invert(world, out Matrix4x4 view) ? view : Matrix4x4.Identity;
+        }
+    }
+
+    /// <summary>Camera space to clip space for the window's aspect (right-handed, depth 0–1 as System.Numerics builds it).</summary>
+    public Matrix4x4 ProjectionMatrix =>
+        Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(FieldOfView, 1f, 179f) * EulerMath.Deg2Rad, Aspect, NearClip, FarClip);
+
+    /// <summary>The ray from the camera through a window point (pixels, origin top-left, y down), starting on the near plane.</summary>
+    public ViewRay ScreenPointToRay(Vector2 screenPoint)
+    {
+        float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
+        float ndcX = ((2f * screenPoint.X) / w) - 1f;
+        float ndcY = 1f - ((2f * screenPoint.Y) / h);
+        float tan = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * EulerMath.Deg2Rad / 2f);
+        var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, -1f);
+        Quaternion rot = Transform.Rotation;
+        Vector3 dir = Vector3.Normalize(Vector3.Transform(local, rot));
+        Vector3 origin = Transform.Position + Vector3.Transform(local * NearClip, rot);
+        return new ViewRay(origin, dir);
+    }
+
+    /// <summary>A world point as a window point (x, y in pixels, y down) and its depth in front of the camera (z; negative behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        Vector3 v = Vector3.Transform(world, ViewMatrix);
+        float depth = -v.Z;
+        float tan = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * EulerMath.Deg2Rad / 2f);
+        if (MathF.Abs(depth) < 1e-9f)
+        {
+            return new Vector3(float.NaN, float.NaN, 0f);
+        }
+
+        float ndcX = v.X / (depth * tan * Aspect);
+        float ndcY = v.Y / (depth * tan);
+        return new Vector3((ndcX + 1f) * 0.5f * Screen.Width, (1f - ndcY) * 0.5f * Screen.Height, depth);
+    }
 
     protected internal override void OnEnable() => EnabledCameras.Add(this);
 

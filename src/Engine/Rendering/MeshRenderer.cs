@@ -2,9 +2,19 @@ using HushHouse.Engine.Core;
 
 namespace HushHouse.Engine.Rendering;
 
-/// <summary>Draws a mesh with a material at its object's transform, while enabled and active.</summary>
+/// <summary>
+/// Draws a mesh with a material at its object's transform, while enabled and active. A subclass that overrides
+/// OnEnable or OnDisable calls the base, which keeps the list the backend draws from.
+/// </summary>
 public class MeshRenderer : Component
 {
+    private static readonly List<MeshRenderer> EnabledRenderers = [];
+
+    static MeshRenderer() => Loop.ProcessState.Register(typeof(MeshRenderer).FullName!, EnabledRenderers.Clear);
+
+    /// <summary>The renderers that draw this frame (enabled, on active objects).</summary>
+    public static IReadOnlyList<MeshRenderer> AllEnabled => EnabledRenderers;
+
     public Mesh Mesh { get; set; } = Mesh.Box;
 
     public Material Material { get; set; } = new();
@@ -13,6 +23,10 @@ public class MeshRenderer : Component
     public bool Highlighted { get; set; }
 
     public Color HighlightColor { get; set; } = new(1f, 0.85f, 0.2f);
+
+    protected internal override void OnEnable() => EnabledRenderers.Add(this);
+
+    protected internal override void OnDisable() => EnabledRenderers.Remove(this);
 
     protected internal override void OnCloned(Component original)
     {

@@ -1,4 +1,9 @@
+using HushHouse.Engine.Assets;
+using HushHouse.Engine.Core;
 using HushHouse.Engine.Scenes;
+using HushHouse.Game.Ai;
+using HushHouse.Game.Flow;
+using HushHouse.Variables.Shared;
 
 namespace HushHouse.Game.Scenes;
 
@@ -13,6 +18,7 @@ public static class GameScenes
         SceneManager.Register(nameof(SceneName.Splash), (int)SceneName.Splash, BuildSplash);
         SceneManager.Register(nameof(SceneName.MainMenu), (int)SceneName.MainMenu, BuildMainMenu);
         SceneManager.Register(nameof(SceneName.Gameplay), (int)SceneName.Gameplay, BuildGameplay);
+        SceneManager.Register(SandboxScene.Definition);
         foreach (SceneDefinition d in Extra)
         {
             SceneManager.Register(d);
@@ -32,5 +38,12 @@ public static class GameScenes
 
     private static void BuildGameplay(Scene scene)
     {
+        // The state owner and hub locator of a level; the level's content joins it as its systems land.
+        new SceneObject("GameManager").AddComponent<GameManager>(m =>
+        {
+            m.MetaData = Assets.Load<MetaData>("MetaData");
+            m.IsOrderBurger = Assets.Load<Bool>("IsOrderBurger");
+            m.IsFuse = Assets.Load<Bool>("IsFuse");
+        });
     }
 }

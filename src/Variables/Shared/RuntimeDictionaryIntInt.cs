@@ -1,0 +1,6 @@
+namespace HushHouse.Variables.Shared;
+
+/// <summary>A run-time dictionary from integer to integer.</summary>
+public class RuntimeDictionaryIntInt : RuntimeDictionary<int, int>
+{
+}
