@@ -8,7 +8,6 @@ using HushHouse.Engine.Raylib.Rendering;
 using HushHouse.Engine.Raylib.Window;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.Storage;
-using HushHouse.Game.Characters;
 using HushHouse.Game.Scenes;
 
 namespace HushHouse.App;
@@ -30,7 +29,6 @@ public static class Program
         HostEnvironment.Prepare(hostOptions, dataDir, new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info));
         Log.Info($"Hush House {Application.Version}: data in '{dataDir}', assets in '{Assets.Root}'.");
 
-        CharacterShowcase.Register();
         GameScenes.RegisterAll();
         if (!SceneManager.IsRegistered(options.Scene))
         {

@@ -4,7 +4,6 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.Scenes;
 using HushHouse.Game.Ai;
-using HushHouse.Game.Scenes;
 
 namespace HushHouse.Game.Characters;
 
@@ -20,18 +19,9 @@ public static class CharacterShowcase
     public static IReadOnlyList<AnimState> States { get; } =
         [AnimState.Walk, AnimState.FatherWatchingTv, AnimState.WateringPlants, AnimState.MakeCoffee, AnimState.StandCheckPhone];
 
-    // Lives as long as the list of extra scenes it guards, which is kept for the whole process.
-    private static bool added;
+    public const int BuildIndex = 101;
 
-    /// <summary>Adds the scene to the extra scenes (call before the scenes are registered).</summary>
-    public static void Register()
-    {
-        if (!added)
-        {
-            added = true;
-            GameScenes.AddExtra(new SceneDefinition(SceneName, 101, Build));
-        }
-    }
+    public static SceneDefinition Definition { get; } = new(SceneName, BuildIndex, Build);
 
     public static void Build(Scene scene)
     {
