@@ -22,6 +22,9 @@ public class VideoPlayer : Component
     /// <summary>The texture painted in <see cref="VideoRenderMode.RenderTexture"/> mode; null makes the player use its own.</summary>
     public Texture2D? TargetTexture { get; set; }
 
+    /// <summary>A UI image that shows the picture (in <see cref="VideoRenderMode.RenderTexture"/> mode); optional.</summary>
+    public UI.RawImage? TargetImage { get; set; }
+
     /// <summary>The screen painted in <see cref="VideoRenderMode.MaterialOverride"/> mode; null uses the renderer on this object.</summary>
     public MeshRenderer? TargetRenderer { get; set; }
 
@@ -151,6 +154,11 @@ public class VideoPlayer : Component
         if (TargetTexture is null && (ownTexture is null || ownTexture.Width != Clip.Width || ownTexture.Height != Clip.Height))
         {
             ownTexture = new Texture2D(Clip.Width, Clip.Height, Clip.Name);
+        }
+
+        if (RenderMode == VideoRenderMode.RenderTexture && TargetImage is not null)
+        {
+            TargetImage.Texture = Texture;
         }
 
         if (RenderMode == VideoRenderMode.MaterialOverride && (TargetRenderer ?? GetComponent<MeshRenderer>()) is { } r && r.Material.Texture != Texture)

@@ -35,8 +35,11 @@ public sealed class CharacterRig : Component
     /// <summary>The last pose applied.</summary>
     public CharacterPose Pose { get; private set; } = CharacterPose.Neutral;
 
-    /// <summary>The head's transform (eyes, look-at targets).</summary>
+    /// <summary>The head's transform (look-at targets).</summary>
     public Transform Head => head;
+
+    /// <summary>A point between the eyes, looking where the face looks (line-of-sight tests start here).</summary>
+    public Transform Eyes { get; private set; } = null!;
 
     /// <summary>The object of the prop shown now in a slot (0 left hand, 1 right hand, 2 lap), or null.</summary>
     public SceneObject? ShownProp(int slot)
@@ -176,6 +179,7 @@ public sealed class CharacterRig : Component
 
         head = Node("Head", spine, new Vector3(0, 0.6f, 0));
         BuildHead(l);
+        Eyes = Node("Eyes", head, new Vector3(0, 0.138f, -0.1f));
 
         shoulder = new Transform[2];
         elbow = new Transform[2];

@@ -97,4 +97,14 @@ public sealed class VideoPlayerTests : HeadlessTest
         p.Stop();
         Assert.False(p.AudioOutput.IsPlaying);
     }
+
+    [Fact]
+    public void On_a_ui_image_the_picture_becomes_its_texture()
+    {
+        var image = new SceneObject("video surface").AddComponent<Engine.UI.RawImage>();
+        VideoPlayer p = Player(Clip(), v => v.TargetImage = image);
+        p.Play();
+        Assert.NotNull(image.Texture);
+        Assert.Same(p.Texture, image.Texture);
+    }
 }

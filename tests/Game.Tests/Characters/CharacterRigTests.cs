@@ -43,9 +43,11 @@ public sealed class CharacterRigTests : HeadlessTest
         SceneObject mom = ParentCharacter.Create(CharacterLook.Mom, Vector3.Zero);
         Transform hips = mom.Transform.Find("Body/Hips")!;
         float standing = hips.Position.Y;
+        float eyes = mom.GetComponent<CharacterRig>()!.Eyes.Position.Y;
         mom.GetComponent<Animator>()!.Play(nameof(AnimState.Sit), 0);
         Host.Step();
         Assert.InRange(standing, 0.85f, 0.95f);
+        Assert.InRange(eyes, 1.5f, 1.65f);
         Assert.InRange(hips.Position.Y, 0.42f, 0.55f);
     }
 
