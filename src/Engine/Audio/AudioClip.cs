@@ -59,6 +59,30 @@ public sealed class AudioClip
         return new AudioClip(name, data, 1, sampleRate);
     }
 
+    /// <summary>
+    /// The sound file of an asset name (an .ogg, else a .wav, anywhere under the assets folder), or null: a missing
+    /// file is a warning and a broken one an error naming the fault, so a bad sound never stops the game.
+    /// </summary>
+    public static AudioClip? Load(string name)
+    {
+        string? path = Assets.Assets.FindFile(name, ".ogg") ?? Assets.Assets.FindFile(name, ".wav");
+        if (path is null)
+        {
+            Logging.Log.Warning($"There is no sound file '{name}' (.ogg or .wav) under the assets folder.");
+            return null;
+        }
+
+        try
+        {
+            return FromFile(path, name);
+        }
+        catch (InvalidDataException e)
+        {
+            Logging.Log.Error($"The sound '{name}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Reads a WAV (PCM 8/16/24/32-bit or float) or Ogg Vorbis file.</summary>
     public static AudioClip FromFile(string path, string? name = null) =>
         AudioFileReader.Read(path, name ?? Path.GetFileNameWithoutExtension(path));

@@ -43,6 +43,22 @@ public sealed class ClipFileTests : HeadlessTest
         Assert.Contains("voice.ogg", e.Message);
     }
 
+    [Fact]
+    public void A_sound_is_loaded_by_its_asset_name_and_a_missing_or_broken_one_is_logged()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllBytes(temp.File("door.wav"), Wav([0, 8192, 16384], 1, 22050));
+        temp.Write("sub/broken.ogg", "OggS but not really");
+        Host.Dispose();
+        using var host = new Hosts.HeadlessHost(new Hosts.HostOptions { AssetsRoot = temp.Path });
+
+        Assert.Equal(3, AudioClip.Load("door")!.Samples);
+        Assert.Null(AudioClip.Load("window"));
+        Assert.Null(AudioClip.Load("broken"));
+        Assert.Contains(host.LogSink.Messages(Logging.LogLevel.Warning), m => m.Contains("'window'"));
+        Assert.Contains(host.LogSink.Messages(Logging.LogLevel.Error), m => m.Contains("'broken'") && m.Contains("broken.ogg"));
+    }
+
     private static byte[] Wav(short[] samples, int channels, int rate)
     {
         var b = new byte[44 + (samples.Length * 2)];
