@@ -3,6 +3,7 @@ using HushHouse.Engine.Assets;
 using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
+using HushHouse.Engine.Raylib.Audio;
 using HushHouse.Engine.Raylib.Rendering;
 using HushHouse.Engine.Raylib.Window;
 using HushHouse.Engine.Scenes;
@@ -104,7 +105,11 @@ public static class Program
         });
         return host.Run(
             () => new SceneRenderer(Assets.FindFile("DejaVuSans", ".ttf")),
-            () => SceneManager.LoadSceneNow(options.Scene));
+            () =>
+            {
+                RaylibAudioDevice.Start();
+                SceneManager.LoadSceneNow(options.Scene);
+            });
     }
 
     /// <summary>Without a window the loop runs at a steady 60 frames a second of game time, paced to real time.</summary>

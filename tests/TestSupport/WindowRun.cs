@@ -18,8 +18,11 @@ public static class WindowRun
     public static string? UnavailableReason =>
         HasDisplay || XvfbRun is not null ? null : "no display and no xvfb-run (install the xvfb package to run window tests)";
 
-    /// <summary>Runs "dotnet HushHouse.dll args" (the game built beside the test) and returns exit code and output.</summary>
-    public static (int ExitCode, string Output) RunGame(string arguments, TimeSpan timeout, bool window = true)
+    /// <summary>
+    /// Runs "dotnet HushHouse.dll args" (the game built beside the test) and returns exit code and output.
+    /// <paramref name="environment"/> sets (or, with a null value, removes) variables of the game's environment.
+    /// </summary>
+    public static (int ExitCode, string Output) RunGame(string arguments, TimeSpan timeout, bool window = true, IReadOnlyDictionary<string, string?>? environment = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "HushHouse.dll");
         if (!File.Exists(dll))
@@ -54,6 +57,18 @@ public static class WindowRun
         }
 
         psi.Environment["MESA_SHADER_CACHE_DISABLE"] = "true";
+        foreach ((string key, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                psi.Environment.Remove(key);
+            }
+            else
+            {
+                psi.Environment[key] = value;
+            }
+        }
+
         using var p = Process.Start(psi)!;
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Task<string> stderr = p.StandardError.ReadToEndAsync();

@@ -19,6 +19,7 @@ public static class GameScenes
         SceneManager.Register(nameof(SceneName.MainMenu), (int)SceneName.MainMenu, BuildMainMenu);
         SceneManager.Register(nameof(SceneName.Gameplay), (int)SceneName.Gameplay, BuildGameplay);
         SceneManager.Register(SandboxScene.Definition);
+        SceneManager.Register(Characters.CharacterShowcase.Definition);
         foreach (SceneDefinition d in Extra)
         {
             SceneManager.Register(d);

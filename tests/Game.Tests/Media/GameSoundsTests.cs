@@ -1,0 +1,67 @@
+using HushHouse.Engine.Audio;
+using HushHouse.Game.Media;
+using HushHouse.TestSupport;
+
+namespace HushHouse.Game.Tests.Media;
+
+public sealed class GameSoundsTests : HeadlessTest
+{
+    /// <summary>Every name the game requests from its sound manager.</summary>
+    public static TheoryData<string> RequestedNames => new()
+    {
+        "BG", "Panel", "ButtonClick", "Complete", "Fail", "SubTaskComplete", "DoorBell", "MomBellComing", "DadThermostat",
+        "Alarm", "DadCoffee", "Caught Angry", "SlidingDoor", "DoorOpen", "Drawer", "CupBoard", "ToiletLid", "FuseButton",
+        "DevicePick", "ItemPick", "ItemDrop", "ItemSelect", "AppIsLocked", "Heartbeat",
+    };
+
+    [Theory]
+    [MemberData(nameof(RequestedNames))]
+    public void Every_requested_sound_exists_and_is_audible(string name)
+    {
+        AudioClip? clip = GameSounds.Get(name);
+        Assert.NotNull(clip);
+        Assert.Equal(name, clip.Name);
+        Assert.InRange(clip.Length, 0.05f, 60f);
+        float peak = 0f;
+        double sum = 0;
+        foreach (float s in clip.Data)
+        {
+            peak = Math.Max(peak, Math.Abs(s));
+            sum += s * (double)s;
+        }
+
+        Assert.InRange(peak, 0.2f, 1f);
+        Assert.True(Math.Sqrt(sum / clip.Data.Length) > 0.01, $"{name} is nearly silent");
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void Voice_lines_are_small_mono_recordings_of_a_few_seconds()
+    {
+        string[] voices = GameSounds.VoiceNames.ToArray();
+        Assert.True(voices.Length >= 20, $"only {voices.Length} voice lines");
+        foreach (string v in voices)
+        {
+            AudioClip clip = GameSounds.Get(v)!;
+            Assert.Equal((1, 22050), (clip.Channels, clip.Frequency));
+            Assert.InRange(clip.Length, 0.6f, 6f);
+        }
+
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_heartbeat_is_one_beat_at_72_a_minute_and_the_music_loops_on_whole_bars()
+    {
+        Assert.Equal(60f / 72f, GameSounds.Get("Heartbeat")!.Length, 2);
+        Assert.Equal(64 * 60f / 96f, GameSounds.Get("BG")!.Length, 1);
+    }
+
+    [Fact]
+    public void A_sound_is_made_once_per_run_and_an_unknown_name_is_a_warning()
+    {
+        Assert.Same(GameSounds.Get("DoorBell"), GameSounds.Get("DoorBell"));
+        Assert.Null(GameSounds.Get("Trumpet"));
+        Assert.Contains(Logged.Messages(Engine.Logging.LogLevel.Warning), m => m.Contains("'Trumpet'"));
+    }
+}

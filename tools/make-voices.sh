@@ -1,0 +1,28 @@
+#!/usr/bin/env bash
+# Makes the parents' spoken lines in assets/audio/voices from tools/voice-lines.txt with espeak-ng and sox
+# (Debian: apt-get install espeak-ng sox libsox-fmt-all). The output is committed; run this again after editing
+# the lines. Each line becomes a mono 22.05 kHz Ogg Vorbis file, band-limited, normalised and given a short room tail.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+command -v espeak-ng >/dev/null || { echo "espeak-ng is needed (apt-get install espeak-ng)" >&2; exit 1; }
+command -v sox >/dev/null || { echo "sox is needed (apt-get install sox libsox-fmt-all)" >&2; exit 1; }
+
+out=assets/audio/voices
+mkdir -p "$out"
+tmp=$(mktemp -d)
+trap 'rm -rf "$tmp"' EXIT
+
+while IFS='|' read -r name speaker text; do
+  [[ -z "$name" || "$name" == \#* ]] && continue
+  case "$speaker" in
+    mom) voice="en-us+f4"; pitch=62; speed=150 ;;
+    dad) voice="en-us+m3"; pitch=38; speed=145 ;;
+    *) echo "line '$name': unknown speaker '$speaker' (mom or dad)" >&2; exit 1 ;;
+  esac
+  # The text goes to espeak-ng on standard input, never through the shell's word splitting.
+  printf '%s\n' "$text" | espeak-ng -v "$voice" -p "$pitch" -s "$speed" -g 2 --stdin -w "$tmp/raw.wav"
+  sox "$tmp/raw.wav" -r 22050 -c 1 "$out/$name.ogg" gain -6 highpass 90 lowpass 7500 \
+    reverb 12 50 30 gain -n -1.5 silence 1 0.02 -60d reverse silence 1 0.05 -60d reverse pad 0.02 0.08
+  printf '%-16s %6d bytes  %s\n' "$name" "$(stat -c %s "$out/$name.ogg")" "$text"
+done < tools/voice-lines.txt
