@@ -1,6 +1,6 @@
 using System.Net;
-using System.Net.Sockets;
 using HushHouse.Engine.Logging;
+using Orvex.Sdk.Services;
 
 namespace HushHouse.App;
 
@@ -9,67 +9,25 @@ namespace HushHouse.App;
 /// (--serve-campaigns). "{host}" inside a served JSON file becomes this server's address. Only files inside the
 /// folder are served; anything else is 404.
 /// </summary>
-public sealed class LocalCampaignServer : IDisposable
+public sealed class LocalCampaignServer : LoopbackHttpServer
 {
-    private readonly HttpListener listener = new();
     private readonly string root;
-    private readonly CancellationTokenSource stop = new();
     private readonly Dictionary<string, string> aliases = new(StringComparer.Ordinal);
 
     public LocalCampaignServer(string root, int port)
+        : base(port)
     {
         this.root = Path.GetFullPath(root) + Path.DirectorySeparatorChar;
-        Port = port > 0 ? port : FreePort();
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        listener.Start();
-        _ = Task.Run(Serve);
+        Start();
     }
-
-    public int Port { get; }
 
     /// <summary>The folder served.</summary>
     public string RootPath => root;
 
-    public string BaseUrl => $"http://127.0.0.1:{Port}";
-
     /// <summary>Serves one file outside the folder under a path of its own (the sample remote configuration).</summary>
     public void Alias(string urlPath, string file) => aliases[urlPath] = Path.GetFullPath(file);
 
-    public void Dispose()
-    {
-        stop.Cancel();
-        listener.Close();
-        stop.Dispose();
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
-    private async Task Serve()
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await listener.GetContextAsync().ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => Answer(context));
-        }
-    }
-
-    private async Task Answer(HttpListenerContext context)
+    protected override async Task Answer(HttpListenerContext context)
     {
         try
         {
@@ -82,7 +40,7 @@ public sealed class LocalCampaignServer : IDisposable
                 return;
             }
 
-            byte[] body = await File.ReadAllBytesAsync(full, stop.Token).ConfigureAwait(false);
+            byte[] body = await File.ReadAllBytesAsync(full, Stopping).ConfigureAwait(false);
             if (full.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
             {
                 body = System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(body).Replace("{host}", BaseUrl, StringComparison.Ordinal));
@@ -90,7 +48,7 @@ public sealed class LocalCampaignServer : IDisposable
             }
 
             context.Response.ContentLength64 = body.Length;
-            await context.Response.OutputStream.WriteAsync(body, stop.Token).ConfigureAwait(false);
+            await context.Response.OutputStream.WriteAsync(body, Stopping).ConfigureAwait(false);
             context.Response.Close();
         }
         catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or OperationCanceledException)
