@@ -6,6 +6,7 @@ namespace HushHouse.Engine.Tweening;
 public sealed class TweenSystem : EngineSystem
 {
     private readonly List<Tween> active = [];
+    private readonly List<Tween> playing = [];
 
     /// <summary>Tweens played by the system (not those nested in sequences).</summary>
     public int ActiveCount => active.Count(t => t.Parent is null && t.IsActive);
@@ -14,7 +15,10 @@ public sealed class TweenSystem : EngineSystem
 
     public override void Update(float dt)
     {
-        foreach (Tween t in active.ToArray())
+        // PERF: a reused copy instead of a new array each frame; tweens started during the pass wait for the next.
+        playing.Clear();
+        playing.AddRange(active);
+        foreach (Tween t in playing)
         {
             if (t.Parent is not null || !t.IsActive || t.CreatedFrame == Time.FrameCount)
             {
@@ -24,6 +28,7 @@ public sealed class TweenSystem : EngineSystem
             t.Advance(t.IsUnscaled ? Time.UnscaledDeltaTime : dt);
         }
 
+        playing.Clear();
         active.RemoveAll(static t => t.Parent is not null || !t.IsActive);
     }
 
