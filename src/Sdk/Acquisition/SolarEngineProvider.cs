@@ -1,4 +1,5 @@
 using System.Collections;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Analytics;
@@ -16,7 +17,7 @@ public sealed class SolarEngineProvider : AcquisitionProvider
     public const string TAG = "SolarEngineProvider";
 
     private static Queue<CustomAdPaidEventArgs> QueuedEvents = new();
-    private static Routine? drain;
+    private static Coroutine? drain;
     private bool _isInitialized;
     private bool startRequested;
 
@@ -154,7 +155,7 @@ public sealed class SolarEngineProvider : AcquisitionProvider
             return;
         }
 
-        drain = Routines.Start(OrvexSdkHost.Instance, Drain());
+        drain = Coroutines.Start(Drain(), OrvexSdkHost.Instance);
     }
 
     private IEnumerator Drain()
@@ -162,7 +163,7 @@ public sealed class SolarEngineProvider : AcquisitionProvider
         while (Application.IsFocused && _isInitialized && QueuedEvents.Count > 0)
         {
             Send(QueuedEvents.Dequeue());
-            yield return Wait.Realtime(GameAnalyticsWrapper.SendInterval);
+            yield return new WaitForSecondsRealtime(GameAnalyticsWrapper.SendInterval);
         }
     }
 }

@@ -1,4 +1,5 @@
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
@@ -92,7 +93,7 @@ public sealed partial class AdmobMediationProvider : AdsProvider
         paidEventsQueue = new Queue<CustomAdPaidEventArgs>();
         if (monoBehaviour is not null)
         {
-            Routines.Start(monoBehaviour, FirstLoads());
+            Coroutines.Start(FirstLoads(), monoBehaviour);
         }
     }
 

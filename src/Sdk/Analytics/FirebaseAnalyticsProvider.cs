@@ -1,4 +1,5 @@
 using System.Collections;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Core;
@@ -15,7 +16,7 @@ public sealed class FirebaseAnalyticsProvider : IAnalyticsProvider
     public const string TAG = "FirebaseAnalyticsProvider";
 
     private static Queue<CustomAdPaidEventArgs> QueuedEvents = new();
-    private static Routine? drain;
+    private static Coroutine? drain;
     private bool _isInitialized;
     private string? app;
 
@@ -91,7 +92,7 @@ public sealed class FirebaseAnalyticsProvider : IAnalyticsProvider
             return;
         }
 
-        drain = Routines.Start(OrvexSdkHost.Instance, Drain());
+        drain = Coroutines.Start(Drain(), OrvexSdkHost.Instance);
     }
 
     private IEnumerator Drain()
@@ -99,7 +100,7 @@ public sealed class FirebaseAnalyticsProvider : IAnalyticsProvider
         while (Application.IsFocused && _isInitialized && QueuedEvents.Count > 0)
         {
             Send(QueuedEvents.Dequeue());
-            yield return Wait.Realtime(GameAnalyticsWrapper.SendInterval);
+            yield return new WaitForSecondsRealtime(GameAnalyticsWrapper.SendInterval);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
 using Orvex.Sdk.Services;
@@ -16,7 +17,7 @@ public static class GameAnalyticsWrapper
 
     private static bool _isInitialized;
     private static Queue<GameAnalyticsQueuedEvent> QueuedEvents = new();
-    private static Routine? drain;
+    private static Coroutine? drain;
     private static Action? remoteCallback;
 
     static GameAnalyticsWrapper() => ProcessState.Register(typeof(GameAnalyticsWrapper).FullName!, Reset);
@@ -75,7 +76,7 @@ public static class GameAnalyticsWrapper
             return;
         }
 
-        drain = Routines.Start(OrvexSdkHost.Instance, Drain());
+        drain = Coroutines.Start(Drain(), OrvexSdkHost.Instance);
     }
 
     private static IEnumerator Drain()
@@ -83,7 +84,7 @@ public static class GameAnalyticsWrapper
         while (Application.IsFocused && _isInitialized && QueuedEvents.Count > 0)
         {
             QueuedEvents.Dequeue().Track();
-            yield return Wait.Realtime(SendInterval);
+            yield return new WaitForSecondsRealtime(SendInterval);
         }
     }
 

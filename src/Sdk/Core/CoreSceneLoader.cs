@@ -1,5 +1,6 @@
 using System.Collections;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Scenes;
 
@@ -75,7 +76,7 @@ public sealed class CoreSceneLoader : Component
     private void LoadScene()
     {
         PluginsInitializer.UnsubscribeOnInitFinishedEvent(LoadScene);
-        Routines.Start(this, LoadGame());
+        Coroutines.Start(LoadGame(), this);
     }
 
     private IEnumerator LoadGame()
