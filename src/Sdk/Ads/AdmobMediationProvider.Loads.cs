@@ -215,7 +215,11 @@ public sealed partial class AdmobMediationProvider
             return;
         }
 
-        Coroutines.Start(After(realSeconds, action), monoBehaviour);
+        // A retry for an owner that is gone is dropped, as its other steps are.
+        if (!monoBehaviour.IsDestroyed)
+        {
+            Coroutines.Start(After(realSeconds, action), monoBehaviour);
+        }
     }
 
     private static IEnumerator After(float realSeconds, Action action)

@@ -91,7 +91,7 @@ public sealed partial class AdmobMediationProvider : AdsProvider
         this.bannerDisplayedCallback = bannerDisplayedCallback;
         this.onAdFailedToShow = onAdFailedToShow;
         paidEventsQueue = new Queue<CustomAdPaidEventArgs>();
-        if (monoBehaviour is not null)
+        if (monoBehaviour is not null && !monoBehaviour.IsDestroyed)
         {
             Coroutines.Start(FirstLoads(), monoBehaviour);
         }

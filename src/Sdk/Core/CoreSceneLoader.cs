@@ -76,7 +76,8 @@ public sealed class CoreSceneLoader : Component
     private void LoadScene()
     {
         PluginsInitializer.UnsubscribeOnInitFinishedEvent(LoadScene);
-        Coroutines.Start(LoadGame(), this);
+        // Not owned by the engine, so a hidden loading screen still loads the game; the watch ends with the loader.
+        Coroutines.Start(LoadGame());
     }
 
     private IEnumerator LoadGame()
@@ -85,7 +86,7 @@ public sealed class CoreSceneLoader : Component
         PluginsInitializer.Instance.ReportStatus("Loading Game...");
         LoadOperation = SceneManager.LoadSceneAsync(1);
         LoadOperation.AllowSceneActivation = true;
-        while (!LoadOperation.IsDone)
+        while (!LoadOperation.IsDone && !IsDestroyed)
         {
             yield return null;
         }

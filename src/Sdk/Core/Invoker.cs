@@ -5,20 +5,19 @@ using HushHouse.Engine.Coroutines;
 namespace Orvex.Sdk.Core;
 
 /// <summary>
-/// A call made once after a delay of game time (it waits while the game is paused). The call is dropped if its owner
-/// is destroyed first, but it still happens while the owner's object is inactive (a hidden consent form or panel still
-/// retries), so the coroutine runs without an engine owner and checks the owner itself.
+/// A call made once after a delay of game time (it waits while the game is paused), owned by a component: stopping
+/// the owner's coroutines cancels it. A call for an owner that is already destroyed is dropped.
 /// </summary>
 public static class Invoker
 {
-    public static Coroutine Invoke(Component owner, Action function, float delay)
+    public static Coroutine? Invoke(Component owner, Action function, float delay)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(function);
-        return Coroutines.Start(Body(owner, function, delay));
+        return owner.IsDestroyed ? null : Coroutines.Start(Body(function, delay), owner);
     }
 
-    private static IEnumerator Body(Component owner, Action function, float delay)
+    private static IEnumerator Body(Action function, float delay)
     {
         // No delay means now, within the caller's own step, not a frame later.
         if (delay > 0f)
@@ -26,9 +25,6 @@ public static class Invoker
             yield return new WaitForSeconds(delay);
         }
 
-        if (!owner.IsDestroyed)
-        {
-            function();
-        }
+        function();
     }
 }

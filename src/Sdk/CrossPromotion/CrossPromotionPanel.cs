@@ -65,8 +65,7 @@ public sealed class CrossPromotionPanel : Component
         adClickedCallback = clicked;
         crossBtn?.OnClick.AddListener(OnCloseButton);
         downloadBtn?.OnClick.AddListener(OnDownloadButton);
-        // Not owned by the engine: the timed reveal keeps going if the panel is hidden and ends only with the panel.
-        Coroutines.Stop(sequence);
+        // Not owned by the engine: the timed reveal keeps going while the panel is hidden and ends only with the panel.
         sequence = Coroutines.Start(Display());
     }
 
