@@ -76,6 +76,20 @@ public sealed class CrossPromotionManagerTests : CrossPromotionTest
     }
 
     [Fact]
+    public void A_hidden_full_screen_panel_still_reveals_its_close_button_on_time()
+    {
+        ReadyCampaign();
+        Manager.ShowCrossPromotionAd(_ => { }, null, null);
+        CrossPromotionPanel panel = SceneObject.FindObjectOfType<CrossPromotionPanel>()!;
+        panel.SceneObject.SetActive(false);
+        Host.RunFor(7.5f);
+        Assert.False(panel.canClosedAd);
+        Host.RunFor(1f);
+        Assert.True(panel.canClosedAd);
+        Assert.True(panel.crossBtn!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_download_button_opens_the_store_with_tracking_and_remembers_the_click()
     {
         ReadyCampaign();

@@ -74,6 +74,23 @@ public sealed class LogTests : HeadlessTest
         Assert.Equal(1, calls);
     }
 
+    [Fact]
+    public void A_delayed_call_without_delay_happens_at_once_and_none_happens_for_a_gone_or_stopped_owner()
+    {
+        var owner = new HushHouse.Engine.Core.SceneObject("owner").AddComponent<Marker>();
+        var calls = new List<string>();
+        Invoker.Invoke(owner, () => calls.Add("now"), 0f);
+        Assert.Equal(["now"], calls);
+
+        Invoker.Invoke(owner, () => calls.Add("stopped"), 0.5f);
+        HushHouse.Engine.Coroutines.Coroutines.StopAll(owner);
+        HushHouse.Engine.Core.SceneObject.Destroy(owner.SceneObject);
+        Host.Step();
+        Assert.Null(Invoker.Invoke(owner, () => calls.Add("gone"), 0f));
+        Host.RunFor(1f);
+        Assert.Equal(["now"], calls);
+    }
+
     private sealed class Marker : HushHouse.Engine.Core.Component
     {
     }

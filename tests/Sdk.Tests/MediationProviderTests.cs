@@ -1,4 +1,5 @@
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Core;
@@ -109,7 +110,7 @@ public sealed class MediationProviderTests : AdsTest
         {
             Until(() => p.isInitialized, "the start");
             p.StartAds((_, _) => { }, _ => { }, failed);
-            Routines.StopAll(owner);
+            Coroutines.StopAll(owner);
         }
 
         return (p, failures);

@@ -44,6 +44,18 @@ public sealed class StartupTests : SdkTest
     }
 
     [Fact]
+    public void A_hidden_loading_screen_still_loads_the_second_scene()
+    {
+        RegisterScenes();
+        Host.LoadScene("Splash");
+        Host.Step();
+        Loader!.SceneObject.SetActive(false);
+
+        Until(() => SceneManager.ActiveScene.BuildIndex == 1, "the menu scene");
+        AssertNoErrors();
+    }
+
+    [Fact]
     public void The_loading_bar_moves_a_quarter_per_status_but_updates_of_one_frame_do_not_add_up()
     {
         Settings.services.consentInfoDelay = 3f;

@@ -1,4 +1,3 @@
-using System.Collections;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Analytics;
@@ -15,16 +14,13 @@ public sealed class SolarEngineProvider : AcquisitionProvider
 {
     public const string TAG = "SolarEngineProvider";
 
-    private static Queue<CustomAdPaidEventArgs> QueuedEvents = new();
-    private static Routine? drain;
+    private static PacedSendQueue<CustomAdPaidEventArgs> QueuedEvents = new(GameAnalyticsWrapper.SendInterval);
     private bool _isInitialized;
     private bool startRequested;
 
-    static SolarEngineProvider() => ProcessState.Register(typeof(SolarEngineProvider).FullName!, () =>
-    {
-        QueuedEvents = new Queue<CustomAdPaidEventArgs>();
-        drain = null;
-    });
+    static SolarEngineProvider() => ProcessState.Register(
+        typeof(SolarEngineProvider).FullName!,
+        () => QueuedEvents = new PacedSendQueue<CustomAdPaidEventArgs>(GameAnalyticsWrapper.SendInterval));
 
     public bool IsReady => _isInitialized;
 
@@ -147,22 +143,5 @@ public sealed class SolarEngineProvider : AcquisitionProvider
         }
     }
 
-    private void StartDrain()
-    {
-        if (!_isInitialized || !Application.IsFocused || QueuedEvents.Count == 0 || drain?.IsRunning == true)
-        {
-            return;
-        }
-
-        drain = Routines.Start(OrvexSdkHost.Instance, Drain());
-    }
-
-    private IEnumerator Drain()
-    {
-        while (Application.IsFocused && _isInitialized && QueuedEvents.Count > 0)
-        {
-            Send(QueuedEvents.Dequeue());
-            yield return Wait.Realtime(GameAnalyticsWrapper.SendInterval);
-        }
-    }
+    private void StartDrain() => QueuedEvents.TrySend(() => _isInitialized, Send);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
 using Orvex.Sdk.Services;
@@ -198,7 +199,7 @@ public sealed partial class AdmobMediationProvider
         ];
         foreach ((OrvexAdType type, float delay, Action<bool> request) in steps)
         {
-            yield return Wait.Realtime(delay);
+            yield return new WaitForSecondsRealtime(delay);
             if (IsTypeActive(type))
             {
                 request(true);
@@ -214,14 +215,18 @@ public sealed partial class AdmobMediationProvider
             return;
         }
 
-        Routines.Start(monoBehaviour, After(realSeconds, action));
+        // A retry for an owner that is gone is dropped, as its other steps are.
+        if (!monoBehaviour.IsDestroyed)
+        {
+            Coroutines.Start(After(realSeconds, action), monoBehaviour);
+        }
     }
 
     private static IEnumerator After(float realSeconds, Action action)
     {
         if (realSeconds > 0f)
         {
-            yield return Wait.Realtime(realSeconds);
+            yield return new WaitForSecondsRealtime(realSeconds);
         }
 
         action();

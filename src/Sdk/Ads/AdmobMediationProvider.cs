@@ -1,4 +1,5 @@
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
@@ -90,9 +91,9 @@ public sealed partial class AdmobMediationProvider : AdsProvider
         this.bannerDisplayedCallback = bannerDisplayedCallback;
         this.onAdFailedToShow = onAdFailedToShow;
         paidEventsQueue = new Queue<CustomAdPaidEventArgs>();
-        if (monoBehaviour is not null)
+        if (monoBehaviour is not null && !monoBehaviour.IsDestroyed)
         {
-            Routines.Start(monoBehaviour, FirstLoads());
+            Coroutines.Start(FirstLoads(), monoBehaviour);
         }
     }
 

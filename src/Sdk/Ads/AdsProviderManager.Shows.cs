@@ -1,4 +1,5 @@
 using System.Collections;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
@@ -245,12 +246,12 @@ public sealed partial class AdsProviderManager
     private void HandleMediatorAdFailedToLoad(OrvexAdType type, AdsProvider source)
     {
         OrvexCoreLog.Log(TAG, "HandleMediatorAdFailedToLoad: provider : " + source.GetType().Name + ", type : " + type);
-        Routines.Start(this, RetryLoads(type));
+        Coroutines.Start(RetryLoads(type), this);
     }
 
     private IEnumerator RetryLoads(OrvexAdType type)
     {
-        yield return Wait.Realtime(2f);
+        yield return new WaitForSecondsRealtime(2f);
         foreach (AdsProvider p in adProvidersList?.ToArray() ?? [])
         {
             if (!p.IsAdLoaded(type, false))

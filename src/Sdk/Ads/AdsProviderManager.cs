@@ -1,4 +1,5 @@
 using System.Collections;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
@@ -73,7 +74,7 @@ public sealed partial class AdsProviderManager : AbstractManager<AdsProviderMana
             adProvidersList.Add(backfillAdsProvider);
         }
 
-        Routines.Start(this, InitializeSources(hasConsent, isTrackingAllowed));
+        Coroutines.Start(InitializeSources(hasConsent, isTrackingAllowed), this);
         isInitialized = true;
         interstitialShowDelay = settings.interstitialShowDelay;
     }
@@ -192,7 +193,7 @@ public sealed partial class AdsProviderManager : AbstractManager<AdsProviderMana
             p.Initialize(this, hasConsent, isTrackingAllowed, OnProviderInitialised, HandleGenericMediatorAdFailedToShow);
             if (sources.Count > 1)
             {
-                yield return Wait.Realtime(5f);
+                yield return new WaitForSecondsRealtime(5f);
             }
         }
     }

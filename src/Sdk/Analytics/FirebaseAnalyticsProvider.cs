@@ -1,4 +1,3 @@
-using System.Collections;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Core;
@@ -14,16 +13,13 @@ public sealed class FirebaseAnalyticsProvider : IAnalyticsProvider
 {
     public const string TAG = "FirebaseAnalyticsProvider";
 
-    private static Queue<CustomAdPaidEventArgs> QueuedEvents = new();
-    private static Routine? drain;
+    private static PacedSendQueue<CustomAdPaidEventArgs> QueuedEvents = new(GameAnalyticsWrapper.SendInterval);
     private bool _isInitialized;
     private string? app;
 
-    static FirebaseAnalyticsProvider() => ProcessState.Register(typeof(FirebaseAnalyticsProvider).FullName!, () =>
-    {
-        QueuedEvents = new Queue<CustomAdPaidEventArgs>();
-        drain = null;
-    });
+    static FirebaseAnalyticsProvider() => ProcessState.Register(
+        typeof(FirebaseAnalyticsProvider).FullName!,
+        () => QueuedEvents = new PacedSendQueue<CustomAdPaidEventArgs>(GameAnalyticsWrapper.SendInterval));
 
     public bool IsReady => _isInitialized;
 
@@ -84,24 +80,7 @@ public sealed class FirebaseAnalyticsProvider : IAnalyticsProvider
         StartDrain();
     }
 
-    private void StartDrain()
-    {
-        if (!_isInitialized || !Application.IsFocused || QueuedEvents.Count == 0 || drain?.IsRunning == true)
-        {
-            return;
-        }
-
-        drain = Routines.Start(OrvexSdkHost.Instance, Drain());
-    }
-
-    private IEnumerator Drain()
-    {
-        while (Application.IsFocused && _isInitialized && QueuedEvents.Count > 0)
-        {
-            Send(QueuedEvents.Dequeue());
-            yield return Wait.Realtime(GameAnalyticsWrapper.SendInterval);
-        }
-    }
+    private void StartDrain() => QueuedEvents.TrySend(() => _isInitialized, Send);
 
     private static void Send(CustomAdPaidEventArgs record)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
 using Orvex.Sdk.Services;
@@ -15,8 +14,7 @@ public static class GameAnalyticsWrapper
     public const float SendInterval = 0.2f;
 
     private static bool _isInitialized;
-    private static Queue<GameAnalyticsQueuedEvent> QueuedEvents = new();
-    private static Routine? drain;
+    private static PacedSendQueue<GameAnalyticsQueuedEvent> QueuedEvents = new(SendInterval);
     private static Action? remoteCallback;
 
     static GameAnalyticsWrapper() => ProcessState.Register(typeof(GameAnalyticsWrapper).FullName!, Reset);
@@ -68,30 +66,12 @@ public static class GameAnalyticsWrapper
         }
     }
 
-    private static void StartDrain()
-    {
-        if (!_isInitialized || !Application.IsFocused || QueuedEvents.Count == 0 || drain?.IsRunning == true)
-        {
-            return;
-        }
-
-        drain = Routines.Start(OrvexSdkHost.Instance, Drain());
-    }
-
-    private static IEnumerator Drain()
-    {
-        while (Application.IsFocused && _isInitialized && QueuedEvents.Count > 0)
-        {
-            QueuedEvents.Dequeue().Track();
-            yield return Wait.Realtime(SendInterval);
-        }
-    }
+    private static void StartDrain() => QueuedEvents.TrySend(() => _isInitialized, e => e.Track());
 
     private static void Reset()
     {
         _isInitialized = false;
-        QueuedEvents = new Queue<GameAnalyticsQueuedEvent>();
-        drain = null;
+        QueuedEvents = new PacedSendQueue<GameAnalyticsQueuedEvent>(SendInterval);
         remoteCallback = null;
     }
 }

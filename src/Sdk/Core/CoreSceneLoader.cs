@@ -1,5 +1,6 @@
 using System.Collections;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Scenes;
 
@@ -75,7 +76,8 @@ public sealed class CoreSceneLoader : Component
     private void LoadScene()
     {
         PluginsInitializer.UnsubscribeOnInitFinishedEvent(LoadScene);
-        Routines.Start(this, LoadGame());
+        // Not owned by the engine, so a hidden loading screen still loads the game; the watch ends with the loader.
+        Coroutines.Start(LoadGame());
     }
 
     private IEnumerator LoadGame()
@@ -84,7 +86,7 @@ public sealed class CoreSceneLoader : Component
         PluginsInitializer.Instance.ReportStatus("Loading Game...");
         LoadOperation = SceneManager.LoadSceneAsync(1);
         LoadOperation.AllowSceneActivation = true;
-        while (!LoadOperation.IsDone)
+        while (!LoadOperation.IsDone && !IsDestroyed)
         {
             yield return null;
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Acquisition;
 using Orvex.Sdk.Ads;
@@ -145,7 +146,7 @@ public sealed class PluginsInitializer : AbstractManager<PluginsInitializer>
         }
 
         pluginsInitFlag = true;
-        Routines.Start(this, SecondPhase());
+        Coroutines.Start(SecondPhase(), this);
     }
 
     private IEnumerator SecondPhase()
@@ -157,27 +158,27 @@ public sealed class PluginsInitializer : AbstractManager<PluginsInitializer>
         OrvexCoreLog.Log(TAG, "Initializing Analytics");
         OrvexAnalyticsManager.Initialize(settings, consent);
         ReportStatus("Preparing Game Resources...");
-        yield return Wait.Realtime(1f);
+        yield return new WaitForSecondsRealtime(1f);
 
         OrvexCoreLog.Log(TAG, "Initializing Ads");
         OrvexAdsManager.Initialize(settings, consent, IsTrackingAllowed());
-        yield return Wait.Realtime(1.5f);
+        yield return new WaitForSecondsRealtime(1.5f);
 
         ReportStatus("Preparing Data Reporting...");
-        yield return Wait.Realtime(1f);
+        yield return new WaitForSecondsRealtime(1f);
 
         OrvexCoreLog.Log(TAG, "Initializing MMPs");
         AcquisitionProviderManager.Instance.Initialize(settings, HasObtainedConsentByUMP(), IsTrackingAllowed(), IsGDPRArea());
         ReportStatus("Preparing Game Assets...");
-        yield return Wait.Realtime(1.5f);
+        yield return new WaitForSecondsRealtime(1.5f);
 
         OrvexCoreLog.Log(TAG, "Initializing CrossPromotion");
         OrvexCrosspromotionsManager.Instance.InitCrossPromotions();
         ReportStatus("Preparing Game Environment...");
-        yield return Wait.Realtime(2f);
+        yield return new WaitForSecondsRealtime(2f);
 
         ReportStatus("Applying Changes...");
-        yield return Wait.Realtime(2.5f);
+        yield return new WaitForSecondsRealtime(2.5f);
 
         canLoadNextScene = true;
         SplashWaitingFinished();

@@ -1,5 +1,6 @@
 using System.Collections;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Coroutines;
 using Orvex.Sdk.Core;
 
 namespace Orvex.Sdk.CrossPromotion;
@@ -44,11 +45,11 @@ public sealed class CPCampaignInfo
         {
             CrossPromotionAd ad = cp_game_ads[i];
             yield return ad.DownloadTexturesRoutine("cpGame" + i, owner);
-            yield return Wait.Realtime(0.1f);
+            yield return new WaitForSecondsRealtime(0.1f);
             result &= ad.IsReadyToUse(true);
         }
 
-        yield return Wait.Realtime(0.5f);
+        yield return new WaitForSecondsRealtime(0.5f);
         done(result);
     }
 

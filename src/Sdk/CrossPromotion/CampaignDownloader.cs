@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
 
@@ -35,7 +36,7 @@ public sealed class CampaignDownloader
             return;
         }
 
-        Routines.Start(owner, Download(serverUrl));
+        Coroutines.Start(Download(serverUrl), owner);
     }
 
     /// <summary>Whether the copy on the device is younger than the refresh rate.</summary>
@@ -115,7 +116,7 @@ public sealed class CampaignDownloader
         {
             OrvexCoreLog.Log(TAG, "waiting..." + fileWriteTimeOut.ToString(CultureInfo.InvariantCulture));
             fileWriteTimeOut -= 0.55f;
-            yield return Wait.Realtime(0.5f);
+            yield return new WaitForSecondsRealtime(0.5f);
             if (fileWriteTimeOut <= 0f)
             {
                 OrvexCoreLog.Log(TAG, "Timed Out");

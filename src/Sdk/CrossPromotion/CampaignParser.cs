@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Coroutines;
 using Orvex.Sdk.Core;
 
 namespace Orvex.Sdk.CrossPromotion;
@@ -40,7 +41,7 @@ public sealed class CampaignParser
             return;
         }
 
-        Routines.Start(owner, campaign.DownloadTexturesRoutine(owner, ok => campaignDataCallback?.Invoke(ok, ok ? campaign : null)));
+        Coroutines.Start(campaign.DownloadTexturesRoutine(owner, ok => campaignDataCallback?.Invoke(ok, ok ? campaign : null)), owner);
     }
 
     /// <summary>The campaign of one store section, or null with the fault logged.</summary>

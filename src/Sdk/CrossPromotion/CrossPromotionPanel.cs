@@ -1,5 +1,6 @@
 using System.Collections;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Input;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.UI;
@@ -28,7 +29,7 @@ public sealed class CrossPromotionPanel : Component
     public Action? adClickedCallback;
     public bool canClosedAd;
 
-    private Routine? sequence;
+    private Coroutine? sequence;
 
     public bool SetCrossPromotionAd(CrossPromotionAdGeneric? ad)
     {
@@ -64,7 +65,8 @@ public sealed class CrossPromotionPanel : Component
         adClickedCallback = clicked;
         crossBtn?.OnClick.AddListener(OnCloseButton);
         downloadBtn?.OnClick.AddListener(OnDownloadButton);
-        sequence = Routines.Start(this, Display());
+        // Not owned by the engine: the timed reveal keeps going while the panel is hidden and ends only with the panel.
+        sequence = Coroutines.Start(Display());
     }
 
     public void OnCloseButton() => adClosedCallback?.Invoke();
@@ -80,6 +82,8 @@ public sealed class CrossPromotionPanel : Component
 
         adClosedCallback?.Invoke();
     }
+
+    protected override void OnDestroy() => Coroutines.Stop(sequence);
 
     protected override void Update()
     {
@@ -99,17 +103,17 @@ public sealed class CrossPromotionPanel : Component
         promoImg?.SceneObject.SetActive(true);
         adTimer?.SceneObject.SetActive(true);
         adTimer?.Init(5f);
-        yield return Wait.Realtime(5f);
+        yield return new WaitForSecondsRealtime(5f);
         adTimer?.SceneObject.SetActive(false);
         bottomPanel?.SetActive(true);
-        yield return Wait.Realtime(3f);
+        yield return new WaitForSecondsRealtime(3f);
         crossBtn?.SceneObject.SetActive(true);
         canClosedAd = true;
     }
 
     private void StopSequence()
     {
-        sequence?.Stop();
+        Coroutines.Stop(sequence);
         adTimer?.SceneObject.SetActive(false);
         bottomPanel?.SetActive(true);
         crossBtn?.SceneObject.SetActive(true);
