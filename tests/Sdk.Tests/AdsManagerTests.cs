@@ -259,6 +259,9 @@ public sealed class AdsManagerTests : AdsTest
         UntilScreen();
         Assert.Equal(OrvexAdType.AppOpen, Screen().Ad.Type);
         Screen().Close();
+
+        // The close reaches the manager through the network's worker threads; frames alone do not wait for them.
+        Until(() => !Manager.IsAnyAdOpen(), "the app-open ad closed");
         Host.RunFor(12f);
 
         OrvexAdsManager.SkipAppOpenAdForOneTime();
@@ -269,6 +272,7 @@ public sealed class AdsManagerTests : AdsTest
 
         OrvexAdsManager.ShowRewardedAd(Rec("reward"), Rec("closed"), "UseHint", SupportedMediations.None);
         UntilScreen();
+        Until(() => Manager.IsAnyAdOpen(), "the rewarded ad open");
         Application.SetPaused(true);
         Application.SetPaused(false);
         Until(() => LoggedText("ORVEX >> ShowAppOpenAd, AdOpen is true, returning now"), "the refused app-open ad");
