@@ -28,7 +28,7 @@ public sealed class LogTests : HeadlessTest
         OrvexCoreLog.Log("T", "info line");
         OrvexCoreLog.LogWarning("T", "warning line");
         OrvexCoreLog.LogError("T", "error line");
-        Assert.Equal(infoWritten, Logged.Contains(LogLevel.Info, "OrvexCore/T: info line"));
+        Assert.Equal(infoWritten, Logged.Contains(LogLevel.Debug, "OrvexCore/T: info line"));
         Assert.Equal(warningWritten, Logged.Contains(LogLevel.Warning, "OrvexCore/T: warning line"));
         Assert.True(Logged.Contains(LogLevel.Error, "OrvexCore/T: error line"));
     }
@@ -37,11 +37,11 @@ public sealed class LogTests : HeadlessTest
     public void Third_party_lines_appear_only_while_analytics_debugging_is_on()
     {
         OrvexCoreLog.Log3rdParty("Wrapper", "design", new Dictionary<string, object?> { ["a"] = 1 });
-        Assert.False(Logged.Contains(LogLevel.Info, "design , a=1"));
+        Assert.False(Logged.Contains(LogLevel.Debug, "design , a=1"));
         OrvexCoreLog.SetAnalyticsDebugging(true);
         OrvexCoreLog.Log3rdParty("Wrapper", "design", new Dictionary<string, object?> { ["a"] = 1 });
         OrvexCoreLog.Log3rdPartyException("Wrapper", "design", null, new InvalidOperationException("boom"));
-        Assert.True(Logged.Contains(LogLevel.Info, "OrvexCore/Wrapper: design , a=1"));
+        Assert.True(Logged.Contains(LogLevel.Debug, "OrvexCore/Wrapper: design , a=1"));
         Assert.True(Logged.Contains(LogLevel.Warning, "OrvexCore/Wrapper: boom , "));
     }
 

@@ -35,7 +35,7 @@ public static class OrvexCoreLog
     {
         if (Passes(OrvexCoreLogLevel.DEBUG))
         {
-            HushHouse.Engine.Logging.Log.Info(Format(tag, message));
+            HushHouse.Engine.Logging.Log.Debug(Format(tag, message));
         }
     }
 
