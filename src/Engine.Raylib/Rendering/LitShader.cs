@@ -126,7 +126,7 @@ public sealed class LitShader : IDisposable
 
     public void SetEmission(Vector3 color) => RL.SetShaderValue(Shader, locEmission, color, ShaderUniformDataType.Vec3);
 
-    public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
+    public void SetPointLights(Span<Vector3> positions, Span<Vector3> colors, Span<float> ranges)
     {
         int n = Math.Min(positions.Length, MaxPointLights);
         RL.SetShaderValue(Shader, locPointCount, n, ShaderUniformDataType.Int);
@@ -135,9 +135,9 @@ public sealed class LitShader : IDisposable
             return;
         }
 
-        RL.SetShaderValueV(Shader, locPointPos, positions[..n].ToArray(), ShaderUniformDataType.Vec3, n);
-        RL.SetShaderValueV(Shader, locPointColor, colors[..n].ToArray(), ShaderUniformDataType.Vec3, n);
-        RL.SetShaderValueV(Shader, locPointRange, ranges[..n].ToArray(), ShaderUniformDataType.Float, n);
+        RL.SetShaderValueV(Shader, locPointPos, positions[..n], ShaderUniformDataType.Vec3, n);
+        RL.SetShaderValueV(Shader, locPointColor, colors[..n], ShaderUniformDataType.Vec3, n);
+        RL.SetShaderValueV(Shader, locPointRange, ranges[..n], ShaderUniformDataType.Float, n);
     }
 
     public unsafe void SetColor(Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;

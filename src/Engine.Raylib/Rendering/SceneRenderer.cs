@@ -31,6 +31,10 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly MeshCache meshes = new();
     private readonly CanvasTextures canvasTextures = new();
     private readonly UiPainter ui;
+    private readonly List<Light> nearLights = [];
+    private readonly Vector3[] lightPositions = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector3[] lightColors = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] lightRanges = new float[LitShader.MaxPointLights];
     private Raylib_cs.Material canvasMaterial = RL.LoadMaterialDefault();
     private RenderTexture2D sceneTexture;
     private bool hasSceneTexture;
@@ -222,15 +226,27 @@ public sealed class SceneRenderer : IFrameRenderer
             lit.SetSun(-Vector3.UnitY, Vector3.Zero);
         }
 
-        Light[] points = Light.AllEnabled
-            .Where(l => l.Kind == LightKind.Point && l.Intensity > 0)
-            .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, eye))
-            .Take(LitShader.MaxPointLights)
-            .ToArray();
-        lit.SetPointLights(
-            points.Select(p => p.Transform.Position).ToArray(),
-            points.Select(p => (p.Color * p.Intensity).ToVector3()).ToArray(),
-            points.Select(p => MathF.Max(p.Range, 0.01f)).ToArray());
+        // PERF: reused buffers; this runs every frame.
+        nearLights.Clear();
+        foreach (Light l in Light.AllEnabled)
+        {
+            if (l.Kind == LightKind.Point && l.Intensity > 0)
+            {
+                nearLights.Add(l);
+            }
+        }
+
+        nearLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));
+        int n = Math.Min(nearLights.Count, LitShader.MaxPointLights);
+        for (int i = 0; i < n; i++)
+        {
+            Light p = nearLights[i];
+            lightPositions[i] = p.Transform.Position;
+            lightColors[i] = (p.Color * p.Intensity).ToVector3();
+            lightRanges[i] = MathF.Max(p.Range, 0.01f);
+        }
+
+        lit.SetPointLights(lightPositions.AsSpan(0, n), lightColors.AsSpan(0, n), lightRanges.AsSpan(0, n));
     }
 
     private void DrawRenderer(MeshRenderer r)
