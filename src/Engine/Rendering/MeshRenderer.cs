@@ -24,6 +24,12 @@ public class MeshRenderer : Component
 
     public Color HighlightColor { get; set; } = new(1f, 0.85f, 0.2f);
 
+    /// <summary>
+    /// The piece never moves after its scene is built (walls, floors, fixed furniture), so
+    /// <see cref="StaticBatching.Combine"/> may merge it with other static pieces of the same material.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     protected internal override void OnEnable() => EnabledRenderers.Add(this);
 
     protected internal override void OnDisable() => EnabledRenderers.Remove(this);

@@ -2,10 +2,22 @@ using HushHouse.Engine.Core;
 
 namespace HushHouse.Game.Ai;
 
-/// <summary>
-/// The level's registry of where each task is performed. For now only its identity is used (the hub hands it out);
-/// the task-to-waypoint table comes with the parent agents.
-/// </summary>
-public class WaypointsManager : Component
+/// <summary>The level's registry of where each task is performed.</summary>
+public partial class WaypointsManager : Component
 {
+    public List<TaskWayPoint> TaskWayPoints = [];
+
+    /// <summary>The waypoint of the first entry whose identifier equals <paramref name="taskId"/> exactly, or null.</summary>
+    public Waypoint? GetTaskWayPoint(string taskId)
+    {
+        foreach (TaskWayPoint entry in TaskWayPoints)
+        {
+            if (string.Equals(entry.TaskID, taskId, StringComparison.Ordinal))
+            {
+                return entry.Waypoint;
+            }
+        }
+
+        return null;
+    }
 }

@@ -69,6 +69,26 @@ public static class HubEvent
         }
     }
 
+    public static void Raise<T1, T2, T3>(Action<T1, T2, T3>? handlers, T1 arg1, T2 arg2, T3 arg3, string name)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (Action<T1, T2, T3> handler in handlers.GetInvocationList().Cast<Action<T1, T2, T3>>())
+        {
+            try
+            {
+                handler(arg1, arg2, arg3);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"A handler of {name} failed");
+            }
+        }
+    }
+
     /// <summary>What the provider installed last answers, or null when the slot is empty.</summary>
     public static T? Ask<T>(Func<T?>? providers, string name)
         where T : class

@@ -1,0 +1,20 @@
+using HushHouse.Engine.Core;
+using HushHouse.Variables.Preferences;
+
+namespace HushHouse.Game.Flow;
+
+/// <summary>
+/// Reports one sub-task of the level checklist when its object's interaction is done (or, with
+/// <see cref="DetectByTrigger"/>, when the child walks into the object's volume).
+/// </summary>
+public partial class ObjectiveTrigger : Component
+{
+    public int levelIndex;
+    public int objectiveIndex;
+    public int subTaskIndex;
+    public bool DetectByTrigger;
+
+    protected override void Awake() => levelIndex = PreferenceHandler.LevelIndex;
+
+    public void UpdateObjective() => ObjectiveManager.InvokeCompleteSubTask(levelIndex, objectiveIndex, subTaskIndex);
+}

@@ -1,0 +1,19 @@
+using HushHouse.Engine.Core;
+using HushHouse.Engine.Loop;
+using HushHouse.Game.Flow;
+
+namespace HushHouse.Game.Items;
+
+/// <summary>Switches particle effects off when told to.</summary>
+public partial class ParticleDisable : Component
+{
+    static ParticleDisable()
+    {
+        ProcessState.Register(typeof(ParticleDisable).FullName!, () => OnParticleDisable = null);
+        StaticChannels.Register("ParticleDisable.OnParticleDisable", () => HubEvent.Count(OnParticleDisable));
+    }
+
+    public static event Action? OnParticleDisable;
+
+    public static void InvokeParticleDisable() => HubEvent.Raise(OnParticleDisable, nameof(OnParticleDisable));
+}
