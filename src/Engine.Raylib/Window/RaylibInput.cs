@@ -7,7 +7,8 @@ namespace HushHouse.Engine.Raylib.Window;
 
 /// <summary>
 /// Turns the desktop's devices into the engine's raw input: the left mouse button is finger 0, WASD, the arrows and
-/// the first gamepad's left stick drive the joystick axis, and keys are reported by the engine's key codes.
+/// the first gamepad's left stick drive the joystick axis, its right stick the look axis, its bottom face button
+/// puts a finger on the middle of the screen, and keys are reported by the engine's key codes.
 /// Quick taps that rise and fall within one frame come from raylib's key queue, so they are not lost.
 /// </summary>
 internal static class RaylibInput
@@ -46,6 +47,7 @@ internal static class RaylibInput
         }
 
         Vector2 axis = Vector2.Zero;
+        Vector2 look = Vector2.Zero;
         if (RL.IsKeyDown(KeyboardKey.W) || RL.IsKeyDown(KeyboardKey.Up))
         {
             axis.Y += 1;
@@ -73,7 +75,22 @@ internal static class RaylibInput
             {
                 axis += stick;
             }
+
+            var right = new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.RightX), -RL.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+            if (right.Length() > StickDeadZone)
+            {
+                look = right;
+            }
+
+            // The bottom face button (A on most pads) is a finger on the middle of the screen.
+            raw.SetGamepadTap(RL.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
         }
+        else
+        {
+            raw.SetGamepadTap(false);
+        }
+
+        raw.LookAxis = look.LengthSquared() > 1f ? Vector2.Normalize(look) : look;
 
         raw.JoystickAxis = axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
     }

@@ -25,6 +25,9 @@ public static class Input
     /// <summary>The movement joystick (WASD, arrows, gamepad stick or an on-screen stick): x right, y forward, length ≤ 1.</summary>
     public static Vector2 JoystickAxis { get; private set; }
 
+    /// <summary>The look stick (a gamepad's right stick): x right, y up, length ≤ 1.</summary>
+    public static Vector2 LookAxis { get; private set; }
+
     /// <summary>Mouse wheel or trackpad scroll this frame (positive up).</summary>
     public static float Scroll { get; private set; }
 
@@ -91,6 +94,8 @@ public static class Input
 
         Vector2 axis = Raw.JoystickAxis;
         JoystickAxis = axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
+        Vector2 look = Raw.LookAxis;
+        LookAxis = look.LengthSquared() > 1f ? Vector2.Normalize(look) : look;
         Scroll = Raw.TakeScroll();
         PointerPosition = Raw.PointerPosition;
     }
@@ -102,6 +107,7 @@ public static class Input
         Held.Clear();
         PreviousHeld.Clear();
         JoystickAxis = Vector2.Zero;
+        LookAxis = Vector2.Zero;
         Scroll = 0;
         PointerPosition = Vector2.Zero;
         Raw.Clear();

@@ -15,11 +15,17 @@ public sealed class RawInput
     private readonly List<Key> tapped = [];
     private float scroll;
 
+    /// <summary>The finger a gamepad's tap button puts on the middle of the screen.</summary>
+    public const int GamepadFingerId = 10;
+
     public IReadOnlyDictionary<int, Vector2> Fingers => fingers;
 
     public IReadOnlyCollection<Key> HeldKeys => held;
 
     public Vector2 JoystickAxis { get; set; }
+
+    /// <summary>The look stick (a gamepad's right stick): x right, y up, length ≤ 1.</summary>
+    public Vector2 LookAxis { get; set; }
 
     public Vector2 PointerPosition { get; set; }
 
@@ -54,6 +60,23 @@ public sealed class RawInput
         }
     }
 
+    /// <summary>
+    /// A gamepad's tap button: while it is held a finger (<see cref="GamepadFingerId"/>) rests on the middle of the
+    /// screen, so the tap reaches the world and the interface through the same path as a real finger.
+    /// </summary>
+    public void SetGamepadTap(bool down)
+    {
+        if (down)
+        {
+            fingers[GamepadFingerId] = new Vector2(Loop.Screen.Width / 2f, Loop.Screen.Height / 2f);
+            lifted.Remove(GamepadFingerId);
+        }
+        else
+        {
+            FingerUp(GamepadFingerId);
+        }
+    }
+
     public void SetKey(Key key, bool down)
     {
         if (down)
@@ -79,6 +102,7 @@ public sealed class RawInput
         held.Clear();
         tapped.Clear();
         JoystickAxis = Vector2.Zero;
+        LookAxis = Vector2.Zero;
         PointerPosition = Vector2.Zero;
         scroll = 0;
     }

@@ -1,10 +1,17 @@
+using System.Numerics;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
+using HushHouse.Engine.UI;
 using HushHouse.Game.Flow;
 
 namespace HushHouse.Game.Player;
 
-/// <summary>Turns the child's body by yaw and the head camera by pitch.</summary>
+/// <summary>
+/// Turns the child's body by yaw and the head camera by pitch, from the look area's drags (and so from every look
+/// input). A positive horizontal drag turns the body to the right; the pitch is positive looking up and stays
+/// within −<see cref="m_BottomClamp"/> … +<see cref="m_TopClamp"/>.
+/// </summary>
 public partial class CameraLook : Component
 {
     static CameraLook()
@@ -17,4 +24,121 @@ public partial class CameraLook : Component
     public static event Action<float>? OnSensitivityChanged;
 
     public static void InvokeSensitivityChanged(float value) => HubEvent.Raise(OnSensitivityChanged, value, nameof(OnSensitivityChanged));
+
+    public float m_BottomClamp = 90f;
+
+    public float m_TopClamp = 90f;
+
+    public bool m_InvertX;
+
+    public bool m_InvertY;
+
+    public float invertX = 1f;
+
+    public float invertY = 1f;
+
+    public Vector2 m_Sensitivity = Vector2.One;
+
+    /// <summary>The head camera that pitches.</summary>
+    public Transform? m_CameraTarget;
+
+    public Transform? m_CameraTransform;
+
+    /// <summary>Drag collected for the current frame, in screen pixels.</summary>
+    public Vector2 delta;
+
+    public float m_HorizontalRot;
+
+    public float m_VerticalRot;
+
+    public float Sensitivity_X
+    {
+        get => m_Sensitivity.X;
+        set => m_Sensitivity.X = value;
+    }
+
+    public float Sensitivity_Y
+    {
+        get => m_Sensitivity.Y;
+        set => m_Sensitivity.Y = value;
+    }
+
+    public void UpdateSensitivity(float newValue) => m_Sensitivity = new Vector2(newValue, newValue);
+
+    public void ResetDelta()
+    {
+        delta = Vector2.Zero;
+        SyncWithCurrentRotation();
+    }
+
+    /// <summary>
+    /// Takes the pitch from the head camera. The engine reports the angle in 0…360; it is read as a signed angle
+    /// around the horizontal, so a camera tilted just below the horizontal (say 355°) is −5°, not a pitch past the
+    /// top clamp.
+    /// </summary>
+    public void SyncWithCurrentRotation()
+    {
+        if (m_CameraTransform is null)
+        {
+            return;
+        }
+
+        float x = m_CameraTransform.LocalEulerAngles.X;
+        m_VerticalRot = x > 180f ? x - 360f : x;
+    }
+
+    protected override void OnEnable() => OnSensitivityChanged += UpdateSensitivity;
+
+    protected override void OnDisable() => OnSensitivityChanged -= UpdateSensitivity;
+
+    protected override void Start()
+    {
+        m_CameraTransform = m_CameraTarget;
+        if (m_CameraTarget is null)
+        {
+            Log.Error("Can't find any main camera in scene!\n(Set your camera tag as MainCamera)");
+        }
+
+        if (EventSystem.Current is null)
+        {
+            Log.Error("Scene has no Event System!");
+        }
+
+        invertX = m_InvertX ? -1f : 1f;
+        invertY = m_InvertY ? -1f : 1f;
+        SyncWithCurrentRotation();
+    }
+
+    protected override void Update()
+    {
+        if (LookArea.isLooking)
+        {
+            delta += LookArea.lookDelta;
+            LookArea.lookDelta = Vector2.Zero;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!LookArea.isLooking)
+        {
+            return;
+        }
+
+        float dt = Time.DeltaTime;
+        m_HorizontalRot = delta.X * Sensitivity_X * dt * invertX;
+        m_VerticalRot = Math.Clamp(m_VerticalRot + (delta.Y * Sensitivity_Y * dt * invertY), -m_BottomClamp, m_TopClamp);
+        if (m_CameraTransform is not null)
+        {
+            m_CameraTransform.LocalRotation = EulerMath.FromEulerDegrees(new Vector3(m_VerticalRot, 0f, 0f));
+        }
+
+        // The engine's positive yaw turns left; a positive step turns right.
+        if (m_HorizontalRot != 0f)
+        {
+            Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, -m_HorizontalRot * EulerMath.Deg2Rad);
+        }
+
+        delta = Vector2.Zero;
+    }
 }

@@ -1,4 +1,5 @@
 using HushHouse.Engine.Core;
+using HushHouse.Game.Flow;
 
 namespace HushHouse.Game.Player;
 
@@ -29,4 +30,25 @@ public partial class PlayerController : Component
     public Transform? GetDevicePosition() => DevicePosition;
 
     public Transform? GetCameraParent() => CameraParent;
+
+    /// <summary>
+    /// Handler of the hub's freeze-or-release event. The event passes false to freeze and true to release, so the
+    /// flag says that movement is enabled, whatever its name.
+    /// </summary>
+    public void StopPlayer(bool isDisable) => MovementControllerHandler(isDisable);
+
+    /// <summary>Switches walking on or off; looking is not affected.</summary>
+    public void MovementControllerHandler(bool enable)
+    {
+        if (playerController is not null)
+        {
+            playerController.Enabled = enable;
+        }
+    }
+
+    protected override void Awake() => playerController ??= GetComponent<PlayerMovement>();
+
+    protected override void OnEnable() => GameEvents.OnPlayerControllerStop += StopPlayer;
+
+    protected override void OnDisable() => GameEvents.OnPlayerControllerStop -= StopPlayer;
 }
