@@ -1,0 +1,131 @@
+using System.Numerics;
+using HushHouse.Engine.Core;
+using HushHouse.Engine.Rendering;
+using HushHouse.Engine.UI;
+using HushHouse.Game.Player;
+
+namespace HushHouse.Game.Tests.Player;
+
+public sealed class InteractionHandlerTests : GameplayTest
+{
+    // The child stands at the origin looking along −Z with eyes at 1.3.
+    private static readonly Vector3 InReach = new(0f, 1.1f, -2f);
+
+    [Fact]
+    public void A_tap_on_an_object_within_reach_touches_it_once()
+    {
+        ChildWorld world = ChildWorld.Build(Host);
+        ChildWorld.TapProbe probe = ChildWorld.Probe(InReach);
+        Host.Step();
+        Host.Tap(world.ScreenOf(InReach));
+        Assert.Equal(1, probe.Touches);
+        Assert.Null(world.Rig.Interaction.touchedObject);
+    }
+
+    [Fact]
+    public void A_tap_beyond_reach_does_nothing()
+    {
+        ChildWorld world = ChildWorld.Build(Host);
+        var far = new Vector3(0f, 1.1f, -3.6f);
+        ChildWorld.TapProbe probe = ChildWorld.Probe(far);
+        Host.Step();
+        Host.Tap(world.ScreenOf(far));
+        Assert.Equal(0, probe.Touches);
+    }
+
+    [Fact]
+    public void A_tap_on_a_button_over_the_object_never_reaches_the_world()
+    {
+        ChildWorld world = ChildWorld.Build(Host);
+        ChildWorld.TapProbe probe = ChildWorld.Probe(InReach);
+        Vector2 at = world.ScreenOf(InReach);
+        Canvas canvas = UiFactory.CreateCanvas("Panel", sortingOrder: 3);
+        int clicks = 0;
+        Button button = UiFactory.CreateButton("Slot", canvas.Transform, "Slot", new Vector2(120f), new Vector2(at.X - 640f, 360f - at.Y), Color.Gray, Color.White);
+        button.OnClick.AddListener(() => clicks++);
+        Host.Step();
+
+        Host.Tap(at);
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, probe.Touches);
+        Assert.Null(world.Rig.Interaction.touchedObject);
+        Assert.True(world.Rig.Interaction.IsPointerOverUIButNotRotationPanel(at));
+        Assert.False(world.Rig.Interaction.IsPointerOverUIButNotRotationPanel(new Vector2(640f, 80f)));
+    }
+
+    [Theory]
+    [InlineData(20f, 1)]
+    [InlineData(21f, 0)]
+    public void A_touch_that_strays_more_than_the_drag_threshold_is_a_drag_even_if_it_comes_back(float travel, int touches)
+    {
+        ChildWorld world = ChildWorld.Build(Host);
+        ChildWorld.TapProbe probe = ChildWorld.Probe(InReach, new Vector3(1.2f));
+        Vector2 at = world.ScreenOf(InReach);
+        Host.Input.FingerDown(0, at);
+        Host.Step();
+        Host.Input.FingerMove(0, at + new Vector2(travel, 0f));
+        Host.Step();
+        Host.Input.FingerMove(0, at);
+        Host.Step();
+        Host.Input.FingerUp(0);
+        Host.Step();
+        Assert.Equal(touches, probe.Touches);
+    }
+
+    [Fact]
+    public void A_tap_that_begins_on_the_object_and_ends_on_the_wall_beside_it_does_nothing()
+    {
+        ChildWorld world = ChildWorld.Build(Host);
+        ChildWorld.TapProbe probe = ChildWorld.Probe(InReach, new Vector3(0.04f));
+        ChildWorld.Wall(new Vector3(0f, 1f, -2.5f), new Vector3(6f, 3f, 0.2f));
+        Host.Step();
+        Vector2 at = world.ScreenOf(InReach);
+        Host.Input.FingerDown(0, at);
+        Host.Step();
+        Host.Input.FingerMove(0, at + new Vector2(15f, 0f));
+        Host.Step();
+        Host.Input.FingerUp(0);
+        Host.Step();
+        Assert.Equal(0, probe.Touches);
+    }
+
+    [Fact]
+    public void The_gamepad_button_taps_what_is_at_the_middle_of_the_screen()
+    {
+        ChildWorld world = ChildWorld.Build(Host);
+        world.Rig.HeadCamera.Transform.LocalEulerAngles = Vector3.Zero;
+        var ahead = new Vector3(0f, 1.3f, -2f);
+        ChildWorld.TapProbe probe = ChildWorld.Probe(ahead);
+        Host.Step();
+        Host.Input.SetGamepadTap(true);
+        Host.Step();
+        Host.Input.SetGamepadTap(false);
+        Host.Step();
+        Assert.Equal(1, probe.Touches);
+    }
+
+    [Fact]
+    public void With_the_main_camera_off_a_tap_reaches_nothing()
+    {
+        ChildWorld world = ChildWorld.Build(Host);
+        ChildWorld.TapProbe probe = ChildWorld.Probe(InReach);
+        Host.Step();
+        Vector2 at = world.ScreenOf(InReach);
+        world.Camera.Enabled = false;
+        Host.Tap(at);
+        Assert.Equal(0, probe.Touches);
+        Assert.Null(world.Rig.Interaction.RaycastToObject(at));
+    }
+
+    [Fact]
+    public void An_object_without_an_interactable_is_hit_but_nothing_happens()
+    {
+        ChildWorld world = ChildWorld.Build(Host);
+        SceneObject wall = ChildWorld.Wall(InReach, new Vector3(1f));
+        Host.Step();
+        Vector2 at = world.ScreenOf(InReach);
+        Assert.Same(wall, world.Rig.Interaction.RaycastToObject(at));
+        Host.Tap(at);
+        AssertNoErrors();
+    }
+}
