@@ -3,7 +3,10 @@ using HushHouse.Engine.Core;
 
 namespace HushHouse.Game.Ai;
 
-/// <summary>A place where a parent performs a task, with what it says, does and holds on the way and on arrival.</summary>
+/// <summary>
+/// A place where a parent performs a task, with what it says, does and holds on the way and on arrival. The object is
+/// active while its task is handed out; when it is deactivated the room prop goes back the other way.
+/// </summary>
 public partial class Waypoint : Component
 {
     /// <summary>The agent's walking speed towards this waypoint.</summary>
@@ -30,4 +33,15 @@ public partial class Waypoint : Component
 
     /// <summary>On arrival the parent's back collider is switched off when true, on when false.</summary>
     public bool CanPlayerSit;
+
+    /// <summary>Shows or hides the room prop as the parent arrives.</summary>
+    public void OnHandleEnvProp() => ItemOnNavEnd?.SetActive(itemStatus == ItemStatus.Enable);
+
+    protected override void OnDisable()
+    {
+        if (ItemOnNavEnd is { IsDestroyed: false })
+        {
+            ItemOnNavEnd.SetActive(itemStatus == ItemStatus.Disable);
+        }
+    }
 }

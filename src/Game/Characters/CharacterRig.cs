@@ -14,6 +14,7 @@ public sealed class CharacterRig : Component
 {
     private const float HipHeight = 0.955f;
     private readonly Dictionary<(int Slot, HandProp Prop), SceneObject> props = [];
+    private readonly List<SceneObject>[] handItems = [[], [], []];
     private readonly HashSet<HandProp> upright = [HandProp.WateringCan, HandProp.Mug, HandProp.Plate, HandProp.ChipsBag,
         HandProp.Cushion, HandProp.SpiceJar, HandProp.PhotoFrame, HandProp.Laptop, HandProp.Spoon];
 
@@ -59,7 +60,22 @@ public sealed class CharacterRig : Component
         o.Transform.LocalPosition = slot == 2 ? Vector3.Zero : new Vector3(0, -0.075f, -0.01f);
         PropShapes.Build(prop, o.Transform);
         o.SetActive(false);
+        handItems[slot == 2 ? 2 : Math.Clamp(slot, 0, 1)].Add(o);
         return o;
+    }
+
+    /// <summary>Whether a hand item made by <see cref="CreateHandItem"/> is shown in a slot (it then takes the pose's prop's place).</summary>
+    public bool HoldsHandItem(int slot)
+    {
+        foreach (SceneObject o in handItems[slot])
+        {
+            if (o.ActiveSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Apply(CharacterPose p)
@@ -80,6 +96,22 @@ public sealed class CharacterRig : Component
         if (!ShowPoseProps)
         {
             p.LeftProp = p.RightProp = p.LapProp = HandProp.None;
+        }
+
+        // A hand item someone else shows replaces what the pose would hold in that hand, so nobody holds two things.
+        if (HoldsHandItem(0))
+        {
+            p.LeftProp = HandProp.None;
+        }
+
+        if (HoldsHandItem(1))
+        {
+            p.RightProp = HandProp.None;
+        }
+
+        if (HoldsHandItem(2))
+        {
+            p.LapProp = HandProp.None;
         }
 
         ShowProps(p);

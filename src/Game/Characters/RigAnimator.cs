@@ -1,5 +1,6 @@
 using HushHouse.Engine.Animation;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Navigation;
 using HushHouse.Game.Ai;
 using C = HushHouse.Game.Characters.PoseChannel;
 
@@ -19,8 +20,16 @@ public sealed class RigAnimator : Component
         C.RightShoulderPitch, C.RightShoulderOut, C.RightShoulderTwist, C.RightElbow, C.RightWrist,
     ];
 
+    /// <summary>Walking pace: one stride cycle of the walk clip covers this many metres.</summary>
+    public const float StrideLength = 1.2f;
+
+    /// <summary>Speed at which the legs walk fully; slower blends towards standing.</summary>
+    public const float WalkingPace = 0.5f;
+
     private Animator? animator;
     private CharacterRig? rig;
+    private NavMeshAgent? agent;
+    private float stride;
 
     public static CharacterPose Sample(Animator animator, int layer, float ambient)
     {
@@ -37,6 +46,7 @@ public sealed class RigAnimator : Component
     {
         animator = GetComponent<Animator>();
         rig = GetComponent<CharacterRig>();
+        agent = GetComponent<NavMeshAgent>();
     }
 
     protected override void LateUpdate()
@@ -48,6 +58,18 @@ public sealed class RigAnimator : Component
 
         float ambient = (float)(Engine.Loop.Time.TimeAsDouble % 3600.0);
         CharacterPose pose = Sample(animator, 0, ambient);
+        if (agent is { IsActiveAndEnabled: true })
+        {
+            // The state is chosen by the task; the legs follow what the agent really does.
+            System.Numerics.Vector3 v = agent.Velocity;
+            float speed = MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
+            stride = (stride + (speed * Engine.Loop.Time.DeltaTime / StrideLength)) % 1000f;
+            AnimatorStateInfo info = animator.IsInTransition(0) && animator.GetTransitionProgress(0) > 0.5f
+                ? animator.GetNextAnimatorStateInfo(0)
+                : animator.GetCurrentAnimatorStateInfo(0);
+            AnimState state = Enum.TryParse(info.Name, out AnimState s) ? s : AnimState.Idle;
+            pose = CharacterPoses.ForMotion(pose, state, stride, speed / WalkingPace, ambient);
+        }
         for (int layer = 1; layer < animator.LayerCount; layer++)
         {
             float w = animator.GetLayerWeight(layer);

@@ -1,0 +1,51 @@
+using HushHouse.Engine.Core;
+using HushHouse.Engine.Physics;
+using HushHouse.Game.Flow;
+using HushHouse.Game.Player;
+using HushHouse.Variables.Shared;
+
+namespace HushHouse.Game.Ai;
+
+/// <summary>A parent's body: bumping into it while crouching (and not hidden) loses the level at once.</summary>
+public class AiCollisionHandler : Component, IContactHandler
+{
+    public Bool? IsPlayerHide;
+    public bool isDetected;
+
+    public void OnContactBegin(Collider other)
+    {
+        SceneObject child = other.AttachedBody ?? other.SceneObject;
+        if (isDetected || !other.CompareTag("Player") || IsPlayerHide?.Value == true)
+        {
+            return;
+        }
+
+        PlayerController? controller = child.GetComponent<PlayerController>() ?? child.GetComponentInParent<PlayerController>();
+        if (controller?.State != PlayerState.Crouch)
+        {
+            return;
+        }
+
+        isDetected = true;
+        CaughtPlayer(child);
+    }
+
+    public void OnContactEnd(Collider other)
+    {
+    }
+
+    public void CaughtPlayer(SceneObject child)
+    {
+        if (child.GetComponent<CharacterController>() is { } controller)
+        {
+            controller.Enabled = false;
+        }
+
+        if (child.GetComponent<CapsuleCollider>() is { } capsule)
+        {
+            capsule.IsTrigger = true;
+        }
+
+        GameManager.InvokeChangeGameState(GameState.LevelFail);
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using HushHouse.Engine.Physics;
+using HushHouse.Game.Ai;
+using HushHouse.Game.Flow;
+using HushHouse.Game.Player;
+
+namespace HushHouse.Game.Tests.Ai;
+
+public sealed class DetectionTests : GameplayTest
+{
+    public enum Between
+    {
+        Nothing,
+        Wall,
+        TriggerVolume,
+        WallOnIgnoredLayer,
+    }
+
+    /// <summary>Mom stands at the origin facing −Z; the child is put somewhere after she has settled.</summary>
+    private ParentsRoom Guarded(Between between = Between.Nothing)
+    {
+        ParentsRoom room = ParentsRoom.Load(Undo, Host, ParentsRoom.GuardLayout, r =>
+        {
+            r.Scenery = _ =>
+            {
+                switch (between)
+                {
+                    case Between.Wall:
+                        ParentsRoom.Wall("Wall", new Vector3(0, 1.2f, -1.6f), new Vector3(3, 2.4f, 0.2f));
+                        break;
+                    case Between.TriggerVolume:
+                        ParentsRoom.Wall("Zone", new Vector3(0, 1.2f, -1.6f), new Vector3(3, 2.4f, 0.2f), trigger: true);
+                        break;
+                    case Between.WallOnIgnoredLayer:
+                        ParentsRoom.Wall("Glass", new Vector3(0, 1.2f, -1.6f), new Vector3(3, 2.4f, 0.2f), layer: ParentsBuilder.VolumeLayer);
+                        break;
+                }
+            };
+        });
+        Assert.True(Host.RunUntil(() => room.Mom.CurrentTaskData!.isStarted));
+        Host.RunFor(0.6f);
+        return room;
+    }
+
+    private static bool Caught(ParentsRoom room) => room.Mom.IsPlayerDetected();
+
+    [Theory]
+    [InlineData(Between.Nothing, PlayerState.Walk, true)]
+    [InlineData(Between.Nothing, PlayerState.Crouch, true)]
+    [InlineData(Between.Wall, PlayerState.Walk, false)]
+    [InlineData(Between.TriggerVolume, PlayerState.Walk, true)]
+    [InlineData(Between.WallOnIgnoredLayer, PlayerState.Walk, true)]
+    public void A_child_in_front_of_her_is_caught_unless_something_solid_is_in_the_way(Between between, PlayerState state, bool caught)
+    {
+        ParentsRoom room = Guarded(between);
+        room.PutChild(new Vector3(0.3f, 0, -3.5f), state);
+        Host.RunFor(0.5f);
+        Assert.Equal(caught, Caught(room));
+        Assert.Equal(caught, room.Sounds.Contains("Caught Angry"));
+        Assert.Equal(!caught, room.Child.GetComponent<CharacterController>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(PlayerState.Crouch, false)]
+    [InlineData(PlayerState.Walk, true)]
+    [InlineData(PlayerState.Idle, true)]
+    public void Behind_her_only_a_crouching_child_is_passed_over(PlayerState state, bool caught)
+    {
+        ParentsRoom room = Guarded();
+        room.PutChild(new Vector3(0.1f, 0, 1.2f), state);
+        Host.RunFor(0.5f);
+        Assert.Equal(caught, Caught(room));
+    }
+
+    [Fact]
+    public void A_caught_child_is_frozen_the_view_turns_to_her_eyes_and_she_walks_up_and_ends_the_level()
+    {
+        ParentsRoom room = Guarded();
+        room.PutChild(new Vector3(0, 0, -4.5f));
+        Host.RunFor(0.2f);
+
+        Assert.True(Caught(room));
+        Assert.Equal(["Caught Angry"], room.Sounds);
+        Assert.True(room.Child.GetComponent<CapsuleCollider>()!.IsTrigger);
+        Assert.Equal([false], room.ControllerStops);
+        Assert.Equal([room.Mom.GetEye()!], room.LookAts);
+        Assert.Equal(1, room.DisableGamePlayCount);
+        Assert.Equal("E", room.Mom.currentTask!.TaskId);
+        Assert.Equal(2f, room.Mom.agent!.StoppingDistance);
+        Assert.Empty(room.States);
+
+        Assert.True(Host.RunUntil(() => room.States.Count > 0, 1200));
+        Assert.Equal([GameState.LevelFail], room.States);
+        float distance = Vector3.Distance(room.Mom.Transform.Position, room.Child.Transform.Position);
+        Assert.InRange(distance, 1.5f, 3.1f);
+
+        // The catcher takes no further task, however long one waits.
+        Host.RunFor(3f);
+        Assert.Equal("E", room.Mom.currentTask!.TaskId);
+        Assert.Equal([GameState.LevelFail], room.States);
+    }
+
+    [Fact]
+    public void A_child_who_entered_while_hidden_is_not_tested_until_it_leaves_and_comes_back()
+    {
+        ParentsRoom room = Guarded();
+        room.IsPlayerHide.SetValue(true);
+        room.PutChild(new Vector3(0, 0, -3f));
+        Host.RunFor(0.3f);
+        room.IsPlayerHide.SetValue(false);
+        Host.RunFor(0.5f);
+        Assert.False(Caught(room));
+
+        room.PutChild(new Vector3(0, 0, -8f));
+        Host.RunFor(0.2f);
+        room.PutChild(new Vector3(0, 0, -3f));
+        Host.RunFor(0.2f);
+        Assert.True(Caught(room));
+    }
+
+    [Theory]
+    [InlineData(PlayerState.Crouch, false, true)]
+    [InlineData(PlayerState.Walk, false, false)]
+    [InlineData(PlayerState.Crouch, true, false)]
+    public void Touching_her_loses_at_once_only_for_a_crouching_child_who_is_not_hidden(PlayerState state, bool hidden, bool lost)
+    {
+        ParentsRoom room = Guarded();
+        room.IsPlayerHide.SetValue(hidden);
+
+        // Beside her, out of the wedge, in reach of her body.
+        room.PutChild(new Vector3(0.59f, 0, 0), state);
+        Host.RunFor(0.1f);
+        Assert.Equal(lost ? [GameState.LevelFail] : [], room.States);
+        if (lost)
+        {
+            Assert.False(room.Child.GetComponent<CharacterController>()!.Enabled);
+            Host.RunFor(0.3f);
+            Assert.Single(room.States);
+        }
+    }
+
+    [Fact]
+    public void A_trap_sends_its_parent_to_the_child_once_hidden_or_not()
+    {
+        ParentsRoom room = Guarded();
+        var trap = ParentsRoom.Wall("Trap", new Vector3(8, 1, 8), new Vector3(2, 2, 2), trigger: true);
+        trap.AddComponent<TrapForPlayer>(t =>
+        {
+            t.Ai = room.Dad;
+            t.ParentsTaskManager = room.Manager;
+        });
+        room.IsPlayerHide.SetValue(true);
+        room.PutChild(new Vector3(8, 0, 8));
+        Host.RunFor(0.2f);
+        Assert.True(room.Dad.IsPlayerDetected());
+        Assert.Equal("F", room.Dad.currentTask!.TaskId);
+        Assert.Single(room.Dad.interruptedTasks);
+        Assert.Equal([room.Dad.GetEye()!], room.LookAts);
+        Assert.Empty(room.Sounds);
+    }
+
+    [Theory]
+    [InlineData(0f, -4f, true)]
+    [InlineData(3f, -4f, false)]
+    [InlineData(0f, 4f, false)]
+    [InlineData(0f, -5.5f, false)]
+    [InlineData(0f, -2f, true)]
+    public void The_default_wedge_is_sixty_degrees_five_long_along_forward(float x, float z, bool inside)
+    {
+        ParentsRoom room = Guarded();
+        room.Mom.agent!.Warp(Vector3.Zero);
+        room.Mom.Transform.Rotation = Quaternion.Identity;
+        Collider wedge = room.Mom.GetComponentInChildren<TriangularFOVMesh>()!.GetComponent<ConvexMeshCollider>()!;
+        Assert.True(wedge.IsTrigger);
+        Assert.Equal(inside, wedge.ContainsPoint(new Vector3(x, 1f, z)));
+    }
+}
