@@ -10,7 +10,9 @@ namespace HushHouse.Game.Flow;
 /// <summary>
 /// The won or failed level. Every choice asks for an interstitial and then reloads the gameplay scene, whatever the
 /// advert's answer: the level number decides which level that is (the end sequence has already advanced it on a win).
-/// In the tutorial the win panel goes on to the next level by itself after three seconds.
+/// In the tutorial the result goes on to the next level by itself three seconds after it was first shown. The
+/// component may sit on an object that is active from the start (so it hears the level end), with the visible panel
+/// as a child that the interface manager shows.
 /// </summary>
 public class LevelResultPanel : Component
 {
@@ -46,6 +48,7 @@ public class LevelResultPanel : Component
     public Engine.Rendering.Color failTint = Engine.Rendering.Color.FromHex("#D9534F");
 
     private bool leaving;
+    private bool autoNextStarted;
 
     /// <summary>The outcome last shown: true won, false failed, null not shown yet.</summary>
     public bool? Shown { get; private set; }
@@ -54,6 +57,11 @@ public class LevelResultPanel : Component
     {
         Shown = isWin;
         bool tutorial = PreferenceHandler.LevelIndex == 0;
+        if (tutorial && !autoNextStarted)
+        {
+            autoNextStarted = true;
+            AutoNext().Forget();
+        }
         if (titleImage is not null)
         {
             titleImage.Sprite = isWin ? winTitleImage : failTitleImage;
@@ -128,10 +136,6 @@ public class LevelResultPanel : Component
         nextBtn?.OnClick.AddListener(OnNextPressed);
         winHomeBtn?.OnClick.AddListener(OnHomePressed);
         failHomeBtn?.OnClick.AddListener(OnHomePressed);
-        if (PreferenceHandler.LevelIndex == 0)
-        {
-            AutoNext().Forget();
-        }
     }
 
     protected override void OnEnable()

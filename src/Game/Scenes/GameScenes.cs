@@ -33,6 +33,8 @@ public static class GameScenes
 
     private static void BuildMainMenu(Scene scene)
     {
+        SoundManager.Create();
+        Flow.Ui.MainMenuUi.Build();
     }
 
     private static void BuildGameplay(Scene scene)
