@@ -32,6 +32,11 @@ public class LevelResultPanel : Component
     public Button? failHomeBtn;
 
     public Image? titleImage;
+
+    /// <summary>A glyph on the title picture (a tick for a win), used when there are no pictures.</summary>
+    public Text? titleMark;
+    public string winMark = "✓";
+    public string failMark = "!";
     public Sprite? winTitleImage;
     public Sprite? failTitleImage;
     public Image? shineEffectImage;
@@ -66,6 +71,11 @@ public class LevelResultPanel : Component
         {
             titleImage.Sprite = isWin ? winTitleImage : failTitleImage;
             titleImage.Color = isWin ? winTint : failTint;
+        }
+
+        if (titleMark is not null)
+        {
+            titleMark.Value = isWin ? winMark : failMark;
         }
 
         if (shineEffectImage is not null)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Text.Json.Serialization;
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Audio;
@@ -11,9 +10,9 @@ namespace HushHouse.Game.Flow;
 /// <summary>
 /// The named sounds of the game and the four mixer levels (master, effects, interface, music), 0 to 1 each. The
 /// levels live here for the run; the stored ones come in through the sound manager and the settings panel. Levels
-/// reach the mixer as decibels, linearly: 1 is 0 dB, 0 is −80 dB.
+/// reach the mixer as decibels, linearly: 1 is 0 dB, 0 is −80 dB. It behaves as the list of its sounds.
 /// </summary>
-public sealed class SoundSettings : DataAsset, IList<Sound>
+public sealed class SoundSettings : DataAsset
 {
     public const string DefaultAssetName = "SoundSettings";
     public const string MasterParameter = "volume";
@@ -59,8 +58,6 @@ public sealed class SoundSettings : DataAsset, IList<Sound>
     }
 
     public int Count => Sounds.Count;
-
-    public bool IsReadOnly => false;
 
     public Sound this[int index]
     {
@@ -185,9 +182,8 @@ public sealed class SoundSettings : DataAsset, IList<Sound>
 
     public bool Remove(Sound item) => Sounds.Remove(item);
 
-    public IEnumerator<Sound> GetEnumerator() => Sounds.GetEnumerator();
-
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    /// <summary>Enumerates the sounds in list order (the asset is read as an object, so it is not itself a collection type).</summary>
+    public List<Sound>.Enumerator GetEnumerator() => Sounds.GetEnumerator();
 
     internal SceneObject Build(Sound s, SoundManager owner, bool spatial)
     {

@@ -47,6 +47,13 @@ public class UIMessage : Component
         chosen.Value = message;
         chosen.SceneObject.SetActive(true);
         rect = chosen.RectTransform;
+
+        // A toast with its own backing plate gets a plate as wide as its text.
+        if (chosen.GetComponent<Image>() is not null)
+        {
+            rect.SizeDelta = new Vector2(chosen.PreferredWidth + 56f, rect.SizeDelta.Y);
+        }
+
         group = chosen.GetComponent<CanvasGroup>();
         // The default toast always starts from where it was placed; a widget passed in rises from where it stands.
         startPos = chosen == toast ? initialPos : rect.AnchoredPosition;

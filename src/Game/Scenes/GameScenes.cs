@@ -20,6 +20,11 @@ public static class GameScenes
         SceneManager.Register(nameof(SceneName.Gameplay), (int)SceneName.Gameplay, BuildGameplay);
         SceneManager.Register(SandboxScene.Definition);
         SceneManager.Register(Characters.CharacterShowcase.Definition);
+        foreach (SceneDefinition d in Flow.Ui.PanelsShowcase.Definitions)
+        {
+            SceneManager.Register(d);
+        }
+
         foreach (SceneDefinition d in Extra)
         {
             SceneManager.Register(d);

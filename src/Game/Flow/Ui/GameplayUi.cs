@@ -112,7 +112,8 @@ public sealed class GameplayUi
 
         // The toast sits under the heartbeat and rises from there.
         RectTransform toastRect = UiFactory.CreateRect("Toast", root, new Vector2(760, 44), new Vector2(0, -170), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        Text toastText = UiFactory.AddText(toastRect, string.Empty, 26, UiStyle.Ink);
+        UiFactory.AddImage(toastRect, new Color(0.05f, 0.06f, 0.1f, 0.8f), 22).RaycastTarget = false;
+        Text toastText = UiFactory.AddText(toastRect, string.Empty, 24, UiStyle.Ink);
         toastRect.SceneObject.AddComponent<CanvasGroup>();
         ui.Toast = new SceneObject("UIMessage").AddComponent<UIMessage>(m => m.toast = toastText);
 
@@ -177,11 +178,16 @@ public sealed class GameplayUi
 
     private static (SceneObject Card, ObjectiveUI List) ObjectiveCard(Transform parent)
     {
-        RectTransform card = UiFactory.CreateRect("ObjectiveList", parent, new Vector2(400, 300), new Vector2(20, -18), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
+        RectTransform card = UiFactory.CreateRect("ObjectiveList", parent, new Vector2(400, 120), new Vector2(20, -18), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
         UiFactory.AddImage(card, new Color(0.07f, 0.08f, 0.12f, 0.72f), 18);
         UiStyle.Line(card.Transform, "Heading", "To do", 20, UiStyle.Accent, 12, 28, TextAnchor.MiddleLeft, 20);
         RectTransform rows = UiFactory.CreateRect("Rows", card.Transform, new Vector2(-28, -52), new Vector2(0, -22), Vector2.Zero, Vector2.One);
-        rows.SceneObject.AddComponent<LayoutGroup>(l => l.Spacing = 2f);
+        LayoutGroup layout = rows.SceneObject.AddComponent<LayoutGroup>(l => l.Spacing = 2f);
+        card.SceneObject.AddComponent<FitToList>(f =>
+        {
+            f.list = layout;
+            f.extra = 60f;
+        });
 
         RectTransform objective = UiFactory.CreateRect("Objective Row", card.Transform, new Vector2(360, 34), Vector2.Zero);
         RectTransform objectiveText = UiFactory.CreateRect("Text", objective.Transform, new Vector2(-40, 0), new Vector2(0, 0), Vector2.Zero, Vector2.One, new Vector2(0, 0.5f));
@@ -244,24 +250,32 @@ public sealed class GameplayUi
         // The panel listens for the level's end from the start; what it shows stays hidden until then.
         RectTransform holder = UiFactory.CreateStretched("Result", parent);
         RectTransform root = UiStyle.Backdrop(holder.Transform, "RewardPanel");
-        RectTransform shine = UiFactory.CreateRect("Shine", root.Transform, new Vector2(760, 760), new Vector2(0, 40));
-        Image shineImage = UiFactory.AddImage(shine, UiStyle.Accent.WithAlpha(0.12f), 380);
+        RectTransform shine = UiFactory.CreateRect("Shine", root.Transform, new Vector2(780, 780), new Vector2(0, 30));
+        Image shineImage = UiFactory.AddImage(shine, UiStyle.Accent.WithAlpha(0.07f), 390);
         shineImage.RaycastTarget = false;
-        RectTransform card = UiStyle.Card(root.Transform, "Card", new Vector2(560, 520));
+        RectTransform innerShine = UiFactory.CreateRect("Glow", shine.Transform, new Vector2(560, 560), Vector2.Zero);
+        UiFactory.AddImage(innerShine, new Color(1f, 1f, 1f, 0.05f), 280).RaycastTarget = false;
+        RectTransform card = UiStyle.Card(root.Transform, "Card", new Vector2(560, 500));
         Transform c = card.Transform;
-        RectTransform badge = UiFactory.CreateRect("Title Image", c, new Vector2(84, 84), new Vector2(0, 42), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f));
-        Image badgeImage = UiFactory.AddImage(badge, UiStyle.Accent, 42);
-        Text title = UiStyle.Line(c, "Title", string.Empty, 40, UiStyle.Ink, 96, 54);
+        RectTransform badge = UiFactory.CreateRect("Title Image", c, new Vector2(88, 88), new Vector2(0, 40), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f));
+        Image badgeImage = UiFactory.AddImage(badge, UiStyle.Accent, 44);
+        Text mark = UiFactory.AddText(UiFactory.CreateStretched("Mark", badge.Transform), "✓", 44, UiStyle.DarkLabel);
+        Text title = UiStyle.Line(c, "Title", string.Empty, 40, UiStyle.Ink, 70, 54);
 
-        // One picture per outcome: index 0 the failure, then one per layout (index = layout + 1).
-        string[] captions = ["Caught!", "Tutorial done", "The living room", "The kitchen", "Mom's phone", "Game night"];
-        Color[] tints = [UiStyle.Danger, UiStyle.Teal, UiStyle.Accent, UiStyle.Teal, UiStyle.Accent, UiStyle.Teal];
+        // One picture per outcome: index 0 the failure, then one per layout (index = layout + 1): the house with a
+        // caption, lit for a win and in red for a failure.
+        string[] captions = ["Mom caught you!", "Tutorial done", "Remote found, cartoons on", "Cookies secured", "Burger ordered", "Game night!"];
         var pictures = new Image?[captions.Length];
+        var house = new Sprite(TitleCard.Texture, new Rect(240, 140, 380, 164), "House");
         for (int i = 0; i < captions.Length; i++)
         {
-            RectTransform pic = UiFactory.CreateRect("Picture " + i, c, new Vector2(-96, 150), new Vector2(0, -164), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-            pictures[i] = UiFactory.AddImage(pic, tints[i].WithAlpha(0.22f), 16);
-            UiFactory.AddText(UiFactory.CreateStretched("Caption", pic.Transform), captions[i], 28, UiStyle.Ink);
+            RectTransform pic = UiFactory.CreateRect("Picture " + i, c, new Vector2(-96, 200), new Vector2(0, -134), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+            Image picture = UiFactory.AddImage(pic, i == 0 ? new Color(1f, 0.55f, 0.5f) : Color.White, 14);
+            picture.Sprite = house;
+            pictures[i] = picture;
+            RectTransform strip = UiFactory.CreateRect("Caption", pic.Transform, new Vector2(0, 44), Vector2.Zero, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0));
+            UiFactory.AddImage(strip, new Color(0.03f, 0.03f, 0.07f, 0.72f));
+            UiFactory.AddText(UiFactory.CreateStretched("Text", strip.Transform), captions[i], 22, UiStyle.Ink);
             pic.SceneObject.SetActive(false);
         }
 
@@ -275,6 +289,7 @@ public sealed class GameplayUi
         {
             p.titleText = title;
             p.titleImage = badgeImage;
+            p.titleMark = mark;
             p.shineEffectImage = shineImage;
             p.nextBtn = next;
             p.restartBtn = restart;

@@ -29,7 +29,12 @@ public static class MainMenuUi
 
         // A soft dark band on the left keeps the menu readable over the sky.
         RectTransform band = UiFactory.CreateRect("Menu Band", root, new Vector2(520, 0), Vector2.Zero, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f));
-        UiFactory.AddImage(band, new Color(0.03f, 0.03f, 0.08f, 0.55f)).RaycastTarget = false;
+        UiFactory.AddImage(band, new Color(0.03f, 0.03f, 0.08f, 0.5f)).RaycastTarget = false;
+        for (int i = 0; i < 6; i++)
+        {
+            RectTransform fadeStrip = UiFactory.CreateRect("Band Edge " + i, root, new Vector2(14, 0), new Vector2(520 + (i * 14), 0), new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f));
+            UiFactory.AddImage(fadeStrip, new Color(0.03f, 0.03f, 0.08f, 0.5f * (5 - i) / 6f)).RaycastTarget = false;
+        }
 
         Transform menu = band.Transform;
         UiStyle.Line(menu, "Title", "Hush House", 64, UiStyle.Ink, 110, 80, TextAnchor.MiddleLeft, 50);

@@ -38,8 +38,7 @@ public static class TitleCard
             Blend(t, x, y, new Color(1f, 0.97f, 0.9f), b * (1f - (y / (Height * 0.45f))));
         }
 
-        Disc(t, 520, 70, 26, Color.FromHex("#FFF1CF"), 1f);
-        Disc(t, 530, 64, 23, Mix(top, mid, 0.25f), 1f);
+        Crescent(t, 520, 70, 26, 10, -6, Color.FromHex("#FFF1CF"));
 
         // Far hills, then the ground.
         Color hills = Color.FromHex("#2A2142"), ground = Color.FromHex("#15121F");
@@ -58,7 +57,7 @@ public static class TitleCard
         Fill(t, 500, 96, 522, 150, roof);
         Fill(t, 250, 220, 300, 302, wall);
         Roof(t, 242, 306, 220, 30, roof);
-        Tree(t, 150, 302);
+        Tree(t, 612, 302);
 
         // Windows: warm and lit, one dark, one with Mom at the sink.
         Color lamp = Color.FromHex("#FFC76A"), dim = Color.FromHex("#3A3350");
@@ -124,6 +123,20 @@ public static class TitleCard
             {
                 float d = MathF.Sqrt(((x - cx) * (x - cx)) + ((y - cy) * (y - cy)));
                 Blend(t, x, y, c, a * Math.Clamp(r + 0.5f - d, 0f, 1f));
+            }
+        }
+    }
+
+    private static void Crescent(Texture2D t, int cx, int cy, int r, int dx, int dy, Color c)
+    {
+        for (int y = cy - r - 1; y <= cy + r + 1; y++)
+        {
+            for (int x = cx - r - 1; x <= cx + r + 1; x++)
+            {
+                float d = MathF.Sqrt(((x - cx) * (x - cx)) + ((y - cy) * (y - cy)));
+                float e = MathF.Sqrt(((x - cx - dx) * (x - cx - dx)) + ((y - cy - dy) * (y - cy - dy)));
+                float a = Math.Clamp(r + 0.5f - d, 0f, 1f) * Math.Clamp(e - (r - 3) + 0.5f, 0f, 1f);
+                Blend(t, x, y, c, a);
             }
         }
     }

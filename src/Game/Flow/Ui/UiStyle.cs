@@ -16,7 +16,7 @@ public static class UiStyle
     public static readonly Color Accent = Color.FromHex("#F2B544");
     public static readonly Color Teal = Color.FromHex("#6FC3B2");
     public static readonly Color Danger = Color.FromHex("#D9534F");
-    public static readonly Color CardColor = new(0.07f, 0.08f, 0.12f, 0.92f);
+    public static readonly Color CardColor = new(0.07f, 0.08f, 0.12f, 1f);
     public static readonly Color CardEdge = new(1f, 1f, 1f, 0.08f);
     public static readonly Color Dim = new(0.02f, 0.02f, 0.05f, 0.62f);
     public static readonly Color DarkLabel = Color.FromHex("#1B1B22");
