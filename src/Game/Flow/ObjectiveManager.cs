@@ -1,9 +1,13 @@
+using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
 
 namespace HushHouse.Game.Flow;
 
-/// <summary>The level checklist's channel: finished sub-tasks come in by their three indices.</summary>
+/// <summary>
+/// The level checklist's owner in the scene: finished sub-tasks come in by their three indices and are recorded in
+/// the objectives asset; when the level starts the checklist is cleared and the list is rebuilt.
+/// </summary>
 public partial class ObjectiveManager : Component
 {
     static ObjectiveManager()
@@ -21,12 +25,44 @@ public partial class ObjectiveManager : Component
 
     public static event Action? OnAnimationCompleted;
 
+    /// <summary>The checklists; the "LevelObjectives" asset when not set.</summary>
+    public LevelObjectivesSO? objectivesData;
+
     public static void InvokeCompleteSubTask(int levelIndex, int objectiveIndex, int subTaskIndex) =>
         HubEvent.Raise(OnCompleteSubTask, levelIndex, objectiveIndex, subTaskIndex, nameof(OnCompleteSubTask));
 
     public static void InvokeRequestUIUpdate() => HubEvent.Raise(OnRequestUIUpdate, nameof(OnRequestUIUpdate));
 
     public static void InvokeAnimationCompleted() => HubEvent.Raise(OnAnimationCompleted, nameof(OnAnimationCompleted));
+
+    public LevelObjectivesSO GetObjectivesData() => objectivesData ??= Assets.Load<LevelObjectivesSO>(LevelObjectivesSO.DefaultAssetName);
+
+    public void HandleCompleteSubTask(int levelIndex, int objectiveIndex, int subTaskIndex) =>
+        GetObjectivesData().CompleteSubTask(levelIndex, objectiveIndex, subTaskIndex);
+
+    public void HandleAnimationCompleted() => InvokeRequestUIUpdate();
+
+    protected override void Awake() => GetObjectivesData();
+
+    protected override void OnEnable()
+    {
+        OnCompleteSubTask -= HandleCompleteSubTask;
+        OnAnimationCompleted -= HandleAnimationCompleted;
+        OnCompleteSubTask += HandleCompleteSubTask;
+        OnAnimationCompleted += HandleAnimationCompleted;
+    }
+
+    protected override void OnDisable()
+    {
+        OnCompleteSubTask -= HandleCompleteSubTask;
+        OnAnimationCompleted -= HandleAnimationCompleted;
+    }
+
+    protected override void Start()
+    {
+        GetObjectivesData().ResetAll();
+        InvokeRequestUIUpdate();
+    }
 
     private static void ResetChannels()
     {

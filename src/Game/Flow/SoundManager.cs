@@ -1,6 +1,10 @@
 using System.Numerics;
+using HushHouse.Engine.Assets;
+using HushHouse.Engine.Audio;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
+using HushHouse.Variables.Preferences;
 
 namespace HushHouse.Game.Flow;
 
@@ -10,6 +14,8 @@ namespace HushHouse.Game.Flow;
 /// </summary>
 public partial class SoundManager : Component
 {
+    private bool volumeStepPending;
+
     static SoundManager()
     {
         ProcessState.Register(typeof(SoundManager).FullName!, ResetChannels);
@@ -38,6 +44,12 @@ public partial class SoundManager : Component
     /// <summary>Raised directly: the master level to use while there is no connection.</summary>
     public static Action<float>? SetNoInternetGameSound;
 
+    /// <summary>The manager of this run, or null before one was created (or after it was destroyed).</summary>
+    public static SoundManager? Instance { get; private set; }
+
+    /// <summary>The sounds and levels; the "SoundSettings" asset unless set before the manager wakes.</summary>
+    public SoundSettings? soundSettings;
+
     public static void InvokePlaySound(string name) => HubEvent.Raise(PlaySound, name, nameof(PlaySound));
 
     public static void InvokePlaySound(string name, Vector3 position) =>
@@ -49,6 +61,218 @@ public partial class SoundManager : Component
 
     public static void InvokeSetPitch(string name, float pitch) => HubEvent.Raise(SetPitch, name, pitch, nameof(SetPitch));
 
+    public static void PlayButtonClickSfx() => InvokePlaySound("ButtonClick");
+
+    /// <summary>
+    /// The run's sound manager: the live one, or a new one kept across scene loads. Every scene that plays sounds may
+    /// call this; only the first call builds.
+    /// </summary>
+    public static SoundManager Create(SoundSettings? settings = null)
+    {
+        if (Instance is { IsDestroyed: false } live)
+        {
+            return live;
+        }
+
+        var obj = new SceneObject("SoundManager");
+        SceneObject.DontDestroyOnLoad(obj);
+        return obj.AddComponent<SoundManager>(m => m.soundSettings = settings);
+    }
+
+    public SoundSettings Settings => soundSettings ??= Assets.Load<SoundSettings>(SoundSettings.DefaultAssetName);
+
+    public void Play(string nameOfSound)
+    {
+        Sound? s = FindOrWarn(nameOfSound);
+        if (s?.source is { } source)
+        {
+            source.Play();
+        }
+    }
+
+    public void Play(string nameOfSound, Vector3 position)
+    {
+        Sound? s = FindOrWarn(nameOfSound);
+        if (s?.source is { } source)
+        {
+            source.Transform.Position = position;
+            source.Play();
+        }
+    }
+
+    public void Stop(string nameOfSound)
+    {
+        Sound? s = FindOrWarn(nameOfSound);
+        if (s?.source is { IsPlaying: true } source)
+        {
+            source.Stop();
+        }
+    }
+
+    public void StopAllCurrentSFX()
+    {
+        foreach (Sound s in Settings.Sounds)
+        {
+            s.source?.Stop();
+        }
+    }
+
+    public void SetGameVolume(float sliderValue, bool isMusic)
+    {
+        if (isMusic)
+        {
+            Settings.SetMusicVolume(sliderValue);
+            PreferenceHandler.MusicVolume = Settings.musicVolume;
+        }
+        else
+        {
+            Settings.SetSfxAndUIVolume(sliderValue);
+            PreferenceHandler.SoundVolume = Settings.sfxVolume;
+        }
+    }
+
+    public void SetGameVolumeForNoInternet(float val) => Settings.SetSfxAndUIVolume(val);
+
+    public void SetMute(bool value) => Settings.isMute = value;
+
+    public void SetPitchValue(string soundName, float pitchValue)
+    {
+        float p = Math.Clamp(pitchValue, 0.1f, 3f);
+        foreach (Sound s in Settings.Sounds)
+        {
+            if (string.Equals(s.name, soundName, StringComparison.Ordinal))
+            {
+                s.pitch = p;
+                if (s.source is { } source)
+                {
+                    source.Pitch = p;
+                }
+            }
+        }
+    }
+
+    public void Register(Sound sound)
+    {
+        Settings.instantiatedAudioSources.Add(Settings.Build(sound, this, spatial: false));
+        Settings.Add(sound);
+    }
+
+    public void Register(string soundName, AudioSource source, SoundType type)
+    {
+        source.OutputAudioMixerGroup = SourceOutputAudioMixerGroup(type);
+        Settings.Add(new Sound
+        {
+            name = soundName,
+            type = type,
+            audioClip = source.Clip,
+            playOnAwake = source.PlayOnAwake,
+            loop = source.Loop,
+            source = source,
+        });
+    }
+
+    public void Unregister(string soundName)
+    {
+        if (Settings.Find(soundName) is { } s)
+        {
+            Settings.Remove(s);
+        }
+    }
+
+    public AudioMixerGroup? SourceOutputAudioMixerGroup(SoundType type) => Settings.GroupFor(type);
+
+    /// <summary>Writes the current levels to the mixer at the next fixed step (several requests in a frame write once).</summary>
+    internal void RequestVolumeStep() => volumeStepPending = true;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        SceneObject.DontDestroyOnLoad(SceneObject);
+        Settings.Initialize(this);
+        if (PreferenceHandler.MusicVolume == 0f)
+        {
+            SetGameVolume(0f, true);
+        }
+
+        if (PreferenceHandler.SoundVolume == 0f)
+        {
+            SetGameVolume(0f, false);
+        }
+    }
+
+    protected override void OnEnable() => Bind(true);
+
+    protected override void OnDisable() => Bind(false);
+
+    protected override void OnDestroy()
+    {
+        SetNoInternetGameSound -= SetGameVolumeForNoInternet;
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void FixedUpdate() => ApplyPendingVolume();
+
+    // While the pause panel holds time at 0 no fixed step runs; the settings sliders must still be heard at once.
+    protected override void LateUpdate()
+    {
+        if (Time.TimeScale == 0f)
+        {
+            ApplyPendingVolume();
+        }
+    }
+
+    private void ApplyPendingVolume()
+    {
+        if (!volumeStepPending)
+        {
+            return;
+        }
+
+        volumeStepPending = false;
+        SoundSettings s = Settings;
+        s.SetVolume(s.masterVolume, s.sfxVolume, s.uiVolume, s.musicVolume);
+    }
+
+    private Sound? FindOrWarn(string name)
+    {
+        Sound? s = Settings.Find(name);
+        if (s is null)
+        {
+            Log.Warning("Sound: " + name + " not found!");
+        }
+
+        return s;
+    }
+
+    private void Bind(bool bind)
+    {
+        PlaySound -= Play;
+        PlaySoundOnPosition -= Play;
+        StopSound -= Stop;
+        StopAllCurrentSFXEvent -= StopAllCurrentSFX;
+        SetPitch -= SetPitchValue;
+        SetVolume -= SetGameVolume;
+        SetNoInternetGameSound -= SetGameVolumeForNoInternet;
+        if (bind)
+        {
+            PlaySound += Play;
+            PlaySoundOnPosition += Play;
+            StopSound += Stop;
+            StopAllCurrentSFXEvent += StopAllCurrentSFX;
+            SetPitch += SetPitchValue;
+            SetVolume += SetGameVolume;
+            SetNoInternetGameSound += SetGameVolumeForNoInternet;
+        }
+        else
+        {
+            // The no-internet channel keeps its handler while disabled; it goes with the manager.
+            SetNoInternetGameSound += SetGameVolumeForNoInternet;
+        }
+    }
+
     private static void ResetChannels()
     {
         PlaySound = null;
@@ -58,5 +282,6 @@ public partial class SoundManager : Component
         SetPitch = null;
         SetVolume = null;
         SetNoInternetGameSound = null;
+        Instance = null;
     }
 }

@@ -21,6 +21,11 @@ public static class GameScenes
         SceneManager.Register(SandboxScene.Definition);
         SceneManager.Register(Characters.CharacterShowcase.Definition);
         SceneManager.Register(PlaygroundScene.Definition);
+        foreach (SceneDefinition d in Flow.Ui.PanelsShowcase.Definitions)
+        {
+            SceneManager.Register(d);
+        }
+
         foreach (SceneDefinition d in Extra)
         {
             SceneManager.Register(d);
@@ -34,6 +39,8 @@ public static class GameScenes
 
     private static void BuildMainMenu(Scene scene)
     {
+        SoundManager.Create();
+        Flow.Ui.MainMenuUi.Build();
     }
 
     private static void BuildGameplay(Scene scene)

@@ -1,0 +1,170 @@
+using HushHouse.Engine.Core;
+using HushHouse.Engine.Loop;
+using HushHouse.Engine.Rendering;
+using HushHouse.Engine.UI;
+using HushHouse.Game.Player;
+using HushHouse.Variables.Preferences;
+
+namespace HushHouse.Game.Flow;
+
+/// <summary>
+/// The settings panel of the menu and the game: sound, music and look sensitivity, each stored as it moves, and the
+/// graphics quality (multisampling, frame cap). Leaving it sets the time scale back to 1 (it may have been opened
+/// from the pause panel).
+/// </summary>
+public class SettingsPanel : Component
+{
+    /// <summary>The frame caps the quality button goes through: 30, 60, and 0 for uncapped.</summary>
+    public static readonly int[] FrameCaps = [30, 60, 0];
+
+    public Slider? soundSlider;
+    public Slider? musicSlider;
+    public Slider? sensitivitySlider;
+    public Button? backButton;
+
+    /// <summary>The panel's root; this object when unset.</summary>
+    public SceneObject? settingsPanel;
+
+    public Image? soundIcon;
+    public Image? musicIcon;
+    public Image? sensitivityIcon;
+    public Sprite? speakerIcon;
+    public Sprite? musicNoteIcon;
+    public Sprite? handCursorIcon;
+
+    public Button? msaaButton;
+    public Text? msaaLabel;
+    public Button? frameCapButton;
+    public Text? frameCapLabel;
+
+    private bool started;
+
+    public SceneObject Root => settingsPanel ??= SceneObject;
+
+    public static string FrameCapText(int cap) => cap switch
+    {
+        <= 0 => "Frame rate: uncapped",
+        _ => "Frame rate: " + cap.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    public void ShowSettings() => Root.SetActive(true);
+
+    public void HideSettings() => Root.SetActive(false);
+
+    public void OnSoundChanged(float v)
+    {
+        PreferenceHandler.SoundVolume = v;
+        SoundManager.SetVolume?.Invoke(v, false);
+    }
+
+    public void OnMusicChanged(float v)
+    {
+        PreferenceHandler.MusicVolume = v;
+        SoundManager.SetVolume?.Invoke(v, true);
+    }
+
+    public void OnSensitivityChanged(float v)
+    {
+        PreferenceHandler.Sensitivity = v;
+        CameraLook.InvokeSensitivityChanged(v);
+    }
+
+    public void OnBack()
+    {
+        Time.TimeScale = 1f;
+        SoundManager.PlayButtonClickSfx();
+        HideSettings();
+    }
+
+    public void ToggleMsaa()
+    {
+        SoundManager.PlayButtonClickSfx();
+        GraphicsSettings.Msaa = !GraphicsSettings.Msaa;
+        ShowGraphics();
+    }
+
+    public void NextFrameCap()
+    {
+        SoundManager.PlayButtonClickSfx();
+        int at = Array.IndexOf(FrameCaps, GraphicsSettings.FrameCap);
+        GraphicsSettings.FrameCap = FrameCaps[(at + 1) % FrameCaps.Length];
+        ShowGraphics();
+    }
+
+    protected override void Start()
+    {
+        started = true;
+        Range(soundSlider, 0f, 1f);
+        Range(musicSlider, 0f, 1f);
+        Range(sensitivitySlider, 4f, 10f);
+        Picture(soundIcon, speakerIcon);
+        Picture(musicIcon, musicNoteIcon);
+        Picture(sensitivityIcon, handCursorIcon);
+        soundSlider?.OnValueChanged.AddListener(OnSoundChanged);
+        musicSlider?.OnValueChanged.AddListener(OnMusicChanged);
+        sensitivitySlider?.OnValueChanged.AddListener(OnSensitivityChanged);
+        backButton?.OnClick.AddListener(OnBack);
+        msaaButton?.OnClick.AddListener(ToggleMsaa);
+        frameCapButton?.OnClick.AddListener(NextFrameCap);
+
+        // Setting the stored levels goes through the change handlers, so the mixer and the camera get them too.
+        Apply(soundSlider, PreferenceHandler.SoundVolume, OnSoundChanged);
+        Apply(musicSlider, PreferenceHandler.MusicVolume, OnMusicChanged);
+        Apply(sensitivitySlider, PreferenceHandler.Sensitivity, OnSensitivityChanged);
+        ShowGraphics();
+    }
+
+    protected override void OnEnable()
+    {
+        if (started)
+        {
+            ShowGraphics();
+        }
+    }
+
+    private static void Range(Slider? s, float min, float max)
+    {
+        if (s is not null)
+        {
+            s.MinValue = min;
+            s.MaxValue = max;
+        }
+    }
+
+    private static void Picture(Image? image, Sprite? sprite)
+    {
+        if (image is not null && sprite is not null)
+        {
+            image.Sprite = sprite;
+        }
+    }
+
+    // A slider already at the stored value sends no change, yet the stored level must still reach its listeners.
+    private static void Apply(Slider? s, float stored, Action<float> handler)
+    {
+        if (s is null)
+        {
+            return;
+        }
+
+        float before = s.Value;
+        s.Value = stored;
+        if (before == s.Value)
+        {
+            handler(s.Value);
+        }
+    }
+
+    private void ShowGraphics()
+    {
+        if (msaaLabel is not null)
+        {
+            msaaLabel.Value = GraphicsSettings.Msaa ? "Smooth edges: on" : "Smooth edges: off";
+        }
+
+        if (frameCapLabel is not null)
+        {
+            frameCapLabel.Value = FrameCapText(GraphicsSettings.FrameCap);
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text.Json.Serialization;
+using HushHouse.Engine.Audio;
+
+namespace HushHouse.Game.Flow;
+
+/// <summary>
+/// One named sound of <see cref="SoundSettings"/>. The clip is made from <see cref="clip"/> (a synthesised sound or a
+/// voice line, by name; the sound's own name when empty) when the sound manager builds its source.
+/// </summary>
+public sealed class Sound
+{
+    private float volumeValue = 1f;
+    private float pitchValue = 1f;
+    private float spatialBlendValue;
+
+    /// <summary>Compared exactly, letter case included.</summary>
+    public string name = string.Empty;
+
+    public SoundType type;
+
+    /// <summary>The clip's name in the game's sound library; empty means the sound's own name.</summary>
+    public string clip = string.Empty;
+
+    [JsonIgnore]
+    public AudioClip? audioClip;
+
+    public bool loop;
+
+    public bool playOnAwake;
+
+    [JsonIgnore]
+    public AudioSource? source;
+
+    public float volume
+    {
+        get => volumeValue;
+        set => volumeValue = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    public float pitch
+    {
+        get => pitchValue;
+        set => pitchValue = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 3f) : 1f;
+    }
+
+    public float SpatialBlend
+    {
+        get => spatialBlendValue;
+        set => spatialBlendValue = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>The name the clip is looked up by.</summary>
+    [JsonIgnore]
+    public string ClipName => string.IsNullOrEmpty(clip) ? name : clip;
+
+    public override string ToString() => $"Sound '{name}' ({type})";
+}

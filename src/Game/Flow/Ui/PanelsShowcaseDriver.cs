@@ -1,0 +1,68 @@
+using HushHouse.Engine.Core;
+using HushHouse.Variables.Preferences;
+
+namespace HushHouse.Game.Flow.Ui;
+
+/// <summary>
+/// Plays a level's moments into the showcase through the hub: gameplay starts in layout 1, the first sub-task is done,
+/// a toast shows, and then the pause opens or the level ends. The player's stored layout is put back on leaving.
+/// </summary>
+public sealed class PanelsShowcaseDriver : Component
+{
+    public enum Show
+    {
+        Hud,
+        Pause,
+        Win,
+        Fail,
+    }
+
+    public Show show;
+    public GameplayUi? ui;
+
+    private int storedLayout;
+    private int frames;
+
+    protected override void Awake()
+    {
+        storedLayout = PreferenceHandler.LevelIndex;
+        PreferenceHandler.LevelIndex = 1;
+    }
+
+    protected override void Start()
+    {
+        GameManager.InvokeChangeGameState(GameState.Gameplay);
+        GameEvents.InvokeShowMessage("Shh… Mom is in the kitchen.");
+    }
+
+    protected override void Update()
+    {
+        frames++;
+        if (frames == 2)
+        {
+            ObjectiveManager.InvokeCompleteSubTask(1, 0, 0);
+        }
+
+        if (frames != 8 || ui is null)
+        {
+            return;
+        }
+
+        switch (show)
+        {
+            case Show.Pause:
+                ui.Manager.OnPauseButtonPressed();
+                break;
+            case Show.Win:
+                GameManager.InvokeChangeGameState(GameState.LevelWin);
+                break;
+            case Show.Fail:
+                GameManager.InvokeChangeGameState(GameState.LevelFail);
+                break;
+        }
+    }
+
+    protected override void OnDestroy() => PreferenceHandler.LevelIndex = storedLayout;
+
+    protected override void OnApplicationQuit() => PreferenceHandler.LevelIndex = storedLayout;
+}
