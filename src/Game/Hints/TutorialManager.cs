@@ -134,9 +134,11 @@ public sealed class TutorialManager : Component
             return;
         }
 
+        // Detached, the camera's local pose is its world pose; the target's world pose is where it ends, wherever the
+        // target hangs in the level.
         PlayerCamera.SetParent(null, worldPositionStays: true);
-        PlayerCamera.TweenLocalMove(CameraTarget.LocalPosition, CameraMoveTime);
-        PlayerCamera.TweenLocalRotate(CameraTarget.LocalRotation, CameraMoveTime);
+        PlayerCamera.TweenLocalMove(CameraTarget.Position, CameraMoveTime);
+        PlayerCamera.TweenLocalRotate(CameraTarget.Rotation, CameraMoveTime);
     }
 
     public void HandHandler(Image? hand, bool show) => hand?.SceneObject.SetActive(show);
