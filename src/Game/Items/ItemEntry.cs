@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using HushHouse.Engine.UI;
 
 namespace HushHouse.Game.Items;
@@ -6,5 +7,8 @@ namespace HushHouse.Game.Items;
 public sealed class ItemEntry
 {
     public string itemName = "";
+
+    /// <summary>In the database file the icon is written "shape:#colour" (for example "key:#E8B04B"); see <see cref="ItemIcons"/>.</summary>
+    [JsonConverter(typeof(ItemIconConverter))]
     public Sprite? itemSprite;
 }

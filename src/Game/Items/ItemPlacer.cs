@@ -1,12 +1,23 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
+using HushHouse.Engine.Physics;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Hints;
+using HushHouse.Game.Player;
 
 namespace HushHouse.Game.Items;
 
-/// <summary>A place that accepts an item of one kind.</summary>
-public partial class ItemPlacer : Component
+/// <summary>A place that accepts an item of one kind; hidden until an item of its kind is in the inventory.</summary>
+public partial class ItemPlacer : Component, IInteractable
 {
+    public string acceptType = string.Empty;
+    public Transform? placePoint;
+    public int levelIndex = -1;
+    public int hintIndex = -1;
+    public Collider? colliderToEnable;
+    public HintTrigger? hintTrigger;
+    public ObjectiveTrigger? objectiveTrigger;
+
     static ItemPlacer()
     {
         ProcessState.Register(typeof(ItemPlacer).FullName!, () => OnPlacerTouched = null);
@@ -16,5 +27,29 @@ public partial class ItemPlacer : Component
     /// <summary>A placer was tapped.</summary>
     public static event Action<ItemPlacer>? OnPlacerTouched;
 
+    public int LevelIndex => levelIndex;
+
+    public int HintIndex => hintIndex;
+
     public static void InvokePlacerTouched(ItemPlacer placer) => HubEvent.Raise(OnPlacerTouched, placer, nameof(OnPlacerTouched));
+
+    public void OnTouch() => PlaceItem();
+
+    public void PlaceItem()
+    {
+        InvokePlacerTouched(this);
+
+        // The level's triggers hear every tap on the placer, also one the inventory refused.
+        if (hintTrigger is not null && objectiveTrigger is not null)
+        {
+            hintTrigger.UpdateHint();
+            objectiveTrigger.UpdateObjective();
+        }
+    }
+
+    protected override void Awake()
+    {
+        hintTrigger ??= GetComponent<HintTrigger>();
+        objectiveTrigger ??= GetComponent<ObjectiveTrigger>();
+    }
 }

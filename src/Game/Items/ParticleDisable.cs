@@ -1,10 +1,11 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
+using HushHouse.Engine.Particles;
 using HushHouse.Game.Flow;
 
 namespace HushHouse.Game.Items;
 
-/// <summary>Switches particle effects off when told to.</summary>
+/// <summary>Switches the particle effect on its own object off when told to.</summary>
 public partial class ParticleDisable : Component
 {
     static ParticleDisable()
@@ -16,4 +17,14 @@ public partial class ParticleDisable : Component
     public static event Action? OnParticleDisable;
 
     public static void InvokeParticleDisable() => HubEvent.Raise(OnParticleDisable, nameof(OnParticleDisable));
+
+    public void DisableParticles() => GetComponent<ParticleSystem>()?.Stop();
+
+    protected override void OnEnable()
+    {
+        OnParticleDisable -= DisableParticles;
+        OnParticleDisable += DisableParticles;
+    }
+
+    protected override void OnDisable() => OnParticleDisable -= DisableParticles;
 }
