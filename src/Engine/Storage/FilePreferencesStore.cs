@@ -142,7 +142,7 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
             {
                 File.Move(FilePath, aside, overwrite: true);
             }
-            catch (IOException io)
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Preferences: could not move the corrupt file aside: {io.Message}");
             }

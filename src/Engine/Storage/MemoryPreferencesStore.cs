@@ -105,6 +105,18 @@ public class MemoryPreferencesStore : IPreferencesStore
     /// <summary>Writes the values durably; false when they could not be written. The memory store has nowhere to write.</summary>
     protected virtual bool Persist() => true;
 
+    /// <summary>Takes every value of <paramref name="other"/> (a read-only run starts from what the file held).</summary>
+    internal void CopyFrom(MemoryPreferencesStore other)
+    {
+        foreach ((string key, PreferenceValue value) in other.Snapshot())
+        {
+            lock (gate)
+            {
+                Values[key] = value;
+            }
+        }
+    }
+
     /// <summary>A copy of the values, for the file store to write without holding the lock.</summary>
     internal KeyValuePair<string, PreferenceValue>[] Snapshot()
     {
