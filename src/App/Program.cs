@@ -14,6 +14,9 @@ namespace HushHouse.App;
 
 public static class Program
 {
+    private static readonly Func<bool> ServicesIdle = () => Orvex.Sdk.Services.ServiceScheduler.InFlight == 0;
+    private static readonly TimeSpan ServiceAnswerTimeout = TimeSpan.FromSeconds(5);
+
     public static int Main(string[] args) => CommandLine.Build(Run).Parse(args).Invoke();
 
     private static int Run(AppOptions options)
@@ -112,7 +115,7 @@ public static class Program
             });
     }
 
-    /// <summary>Without a window the loop runs at a steady 60 frames a second of game time, paced to real time.</summary>
+    /// <summary>Without a window the loop runs at a steady 60 frames a second of game time; unless a number of frames is given, paced to the wall clock.</summary>
     private static int RunHeadless(AppOptions options)
     {
         if (options.ScreenshotPath is not null)
@@ -130,7 +133,11 @@ public static class Program
         const float frameTime = 1f / 60f;
         var loop = new GameLoop();
         var clock = Stopwatch.StartNew();
-        Time.RealClock = () => clock.Elapsed.TotalSeconds;
+
+        // Real time advances with the fixed step, as in the test host: a run of N frames is the same run however fast
+        // the machine is (the SDK's real-time start-up pauses take their frames, not the machine's seconds).
+        double realTime = 0;
+        Time.RealClock = () => realTime;
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
@@ -139,10 +146,18 @@ public static class Program
 
         SceneManager.LoadSceneNow(options.Scene);
         bool paced = options.Frames == 0;
-        for (long frame = 0; !Application.QuitRequested && (options.Frames == 0 || frame < options.Frames); frame++)
+        long frame = 0;
+        for (; !Application.QuitRequested && (options.Frames == 0 || frame < options.Frames); frame++)
         {
+            realTime += frameTime;
             loop.RunFrame(frameTime);
-            if (paced)
+            if (!paced)
+            {
+                // The local services answer on worker threads; waiting for them here makes an unpaced run land each
+                // answer on the same frame every time instead of whenever the thread pool gets to it.
+                SpinWait.SpinUntil(ServicesIdle, ServiceAnswerTimeout);
+            }
+            else
             {
                 double ahead = ((frame + 1) * frameTime) - clock.Elapsed.TotalSeconds;
                 if (ahead > 0)
@@ -152,6 +167,7 @@ public static class Program
             }
         }
 
+        Log.Info($"Headless run stopped after {frame} frames in scene '{SceneManager.ActiveScene.Name}'.");
         loop.Shutdown();
         return 0;
     }

@@ -71,9 +71,14 @@ public sealed partial class UTaskScheduler
     {
         if (instance == this)
         {
-            // The next posting call makes a new object; the ring, the sets and the delays carry over to it.
+            // The ring, the sets and the delays carry over to a new object. The next posting call makes it; when
+            // something already waits (a delay nothing else will post after), it is made at the next frame's start.
             instance = null;
             isInitialized = false;
+            if (!isQuitting)
+            {
+                PostInitialization();
+            }
         }
     }
 
@@ -86,32 +91,74 @@ public sealed partial class UTaskScheduler
     private static void DrainRing()
     {
         int end;
+        int spilled;
         lock (lockObject)
         {
             end = tail;
+            spilled = overflow.Count;
         }
 
         // The main thread is the ring's only consumer, so head and the slots are touched without the lock.
-        int processed = 0;
-        while (processed < RING_BUFFER_SIZE && head != end)
+        while (head != end)
         {
             Action? action = actionRingBuffer[head];
             if (action is not null)
             {
-                try
-                {
-                    action();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, "A UTaskScheduler callback failed");
-                }
-
+                Run(action);
                 actionRingBuffer[head] = null;
             }
 
             head = (head + 1) % RING_BUFFER_SIZE;
-            processed++;
+        }
+
+        if (spilled > 0)
+        {
+            DrainOverflow(spilled);
+        }
+    }
+
+    /// <summary>
+    /// Runs the first <paramref name="count"/> spilled callbacks (everything spilled before the drain began; later ones
+    /// wait for the next frame), then moves what is left back into the ring, oldest first, as far as it has room.
+    /// Posts made meanwhile joined the overflow, so the ring is empty here and the order holds.
+    /// </summary>
+    private static void DrainOverflow(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Action action;
+            lock (lockObject)
+            {
+                action = overflow[i];
+            }
+
+            Run(action);
+        }
+
+        lock (lockObject)
+        {
+            overflow.RemoveRange(0, count);
+            int moved = 0;
+            while (moved < overflow.Count && (tail + 1) % RING_BUFFER_SIZE != head)
+            {
+                actionRingBuffer[tail] = overflow[moved];
+                tail = (tail + 1) % RING_BUFFER_SIZE;
+                moved++;
+            }
+
+            overflow.RemoveRange(0, moved);
+        }
+    }
+
+    private static void Run(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "A UTaskScheduler callback failed");
         }
     }
 

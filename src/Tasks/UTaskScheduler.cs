@@ -19,6 +19,13 @@ public sealed partial class UTaskScheduler : Component
     private static readonly HashSet<Action> perFrameActions = [];
     private static readonly HashSet<Action> perFixedFrameActions = [];
     private static readonly List<Action> tempActionsList = [];
+
+    // Callbacks posted while the ring is full wait here, in order, and are run by the same drain; while this holds
+    // anything, new posts join it too, so nothing overtakes an earlier post.
+    private static readonly List<Action> overflow = [];
+    private static readonly Action InitializeOnMainThread = InitializeIfWaiting;
+    private static bool overflowWarned;
+    private static bool initializationPosted;
     private static int head;
     private static int tail;
     private static bool isProcessing;
@@ -33,14 +40,14 @@ public sealed partial class UTaskScheduler : Component
 
     public static bool IsQuitting => isQuitting;
 
-    /// <summary>One-shot callbacks waiting for a drain.</summary>
+    /// <summary>One-shot callbacks waiting for a drain, the ring's overflow included.</summary>
     public static int PendingCount
     {
         get
         {
             lock (lockObject)
             {
-                return (tail - head + RING_BUFFER_SIZE) % RING_BUFFER_SIZE;
+                return ((tail - head + RING_BUFFER_SIZE) % RING_BUFFER_SIZE) + overflow.Count;
             }
         }
     }
@@ -68,22 +75,27 @@ public sealed partial class UTaskScheduler : Component
         }
     }
 
-    /// <summary>Queues a one-shot callback for the next drain. Dropped while quitting, or (with an error) when the ring is full.</summary>
+    /// <summary>
+    /// Queues a one-shot callback for the next drain; dropped only while quitting. When more than the ring's 1,023
+    /// slots are waiting, the rest wait in an overflow list that the same drain runs, so no continuation is lost.
+    /// </summary>
     public static void Schedule(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        if (!Prepare(action, target: null))
+        if (!Prepare())
         {
             return;
         }
 
-        bool full = false;
+        bool firstSpill = false;
         lock (lockObject)
         {
             int next = (tail + 1) % RING_BUFFER_SIZE;
-            if (next == head)
+            if (next == head || overflow.Count > 0)
             {
-                full = true;
+                overflow.Add(action);
+                firstSpill = !overflowWarned;
+                overflowWarned = true;
             }
             else
             {
@@ -92,9 +104,9 @@ public sealed partial class UTaskScheduler : Component
             }
         }
 
-        if (full)
+        if (firstSpill)
         {
-            Log.Error("Action queue is full!");
+            Log.Warning("Action queue is full! Further callbacks wait in an overflow list until the ring has room.");
         }
     }
 
@@ -145,9 +157,11 @@ public sealed partial class UTaskScheduler : Component
 
     /// <summary>
     /// Common entry of the posting calls: false when the call is dropped. The object is a scene object, so a first
-    /// post from another thread is handed to the main thread instead of creating it there.
+    /// post from another thread does not make it there: the ring and the sets exist without it, so the post goes in at
+    /// once (keeping its order against later posts, and a later removal finds it) and the main thread makes the object
+    /// at the start of the next frame.
     /// </summary>
-    private static bool Prepare(Action action, HashSet<Action>? target)
+    private static bool Prepare()
     {
         if (isQuitting)
         {
@@ -158,8 +172,8 @@ public sealed partial class UTaskScheduler : Component
         {
             if (!MainThread.IsMainThread)
             {
-                RetryOnMainThread(action, target);
-                return false;
+                PostInitialization();
+                return true;
             }
 
             Initialize();
@@ -168,24 +182,52 @@ public sealed partial class UTaskScheduler : Component
         return true;
     }
 
-    // Kept apart so that the closure is only made on this rare path, not on every post.
-    private static void RetryOnMainThread(Action action, HashSet<Action>? target) =>
-        MainThread.Post(() =>
+    private static void PostInitialization()
+    {
+        lock (lockObject)
         {
-            if (target is null)
+            if (initializationPosted)
             {
-                Schedule(action);
+                return;
             }
-            else
+
+            initializationPosted = true;
+        }
+
+        MainThread.Post(InitializeOnMainThread);
+    }
+
+    /// <summary>Makes the object again when callbacks or delays are waiting for a pass and nothing else will.</summary>
+    private static void InitializeIfWaiting()
+    {
+        lock (lockObject)
+        {
+            initializationPosted = false;
+        }
+
+        if (!isInitialized && !isQuitting && HasWork())
+        {
+            Initialize();
+        }
+    }
+
+    private static bool HasWork()
+    {
+        lock (lockObject)
+        {
+            if (head != tail || overflow.Count > 0 || perFrameActions.Count > 0 || perFixedFrameActions.Count > 0)
             {
-                AddToSet(target, action);
+                return true;
             }
-        });
+        }
+
+        return UTask.PendingDelayCount > 0;
+    }
 
     private static void AddToSet(HashSet<Action> set, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        if (!Prepare(action, set))
+        if (!Prepare())
         {
             return;
         }
@@ -235,6 +277,9 @@ public sealed partial class UTaskScheduler : Component
             perFrameActions.Clear();
             perFixedFrameActions.Clear();
             tempActionsList.Clear();
+            overflow.Clear();
+            overflowWarned = false;
+            initializationPosted = false;
         }
 
         isProcessing = false;

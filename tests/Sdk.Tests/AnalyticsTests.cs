@@ -144,6 +144,38 @@ public sealed class AnalyticsTests : SdkTest
         Assert.Equal(0f, Prefs.GetFloat(OrvexConstants.Custom_Revenue_Threshold_key, -1f));
     }
 
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NegativeInfinity)]
+    [InlineData(-0.01)]
+    [InlineData(1e300)]
+    public void A_revenue_value_that_is_not_a_finite_amount_is_ignored_with_a_warning_and_the_sum_keeps_counting(double bad)
+    {
+        var thresholds = new List<double>();
+        OrvexAnalyticsManager.OnLogRevenueThresholdEvent += e => thresholds.Add(e.Revenue);
+
+        OrvexAnalyticsManager.LogRevenueThresholdEvent(0.01);
+        OrvexAnalyticsManager.LogRevenueThresholdEvent(bad);
+        Assert.Empty(thresholds);
+        Assert.Equal(0.01f, Prefs.GetFloat(OrvexConstants.Custom_Revenue_Threshold_key), 6);
+        Assert.Contains(Logged.Messages(HushHouse.Engine.Logging.LogLevel.Warning), m => m.Contains("LogRevenueThresholdEvent, ignoring", StringComparison.Ordinal));
+
+        OrvexAnalyticsManager.LogRevenueThresholdEvent(0.01);
+        Assert.Equal(0.02, Assert.Single(thresholds), 6);
+    }
+
+    [Fact]
+    public void A_remote_configuration_that_is_a_folder_is_ignored_with_a_warning()
+    {
+        Directory.CreateDirectory(Path.Combine(Application.DataPath, GameEventsService.RemoteConfigFile));
+        OrvexAnalyticsManager.Initialize(Settings, consent: true);
+        Until(OrvexAnalyticsManager.IsRemoteConfigsReady, "remote configuration");
+
+        Assert.Equal("1", OrvexAnalyticsManager.GetRemoteConfigsValueAsString("AdAfterLevel", "1"));
+        Assert.Contains(Logged.Messages(HushHouse.Engine.Logging.LogLevel.Warning), m => m.Contains("is a folder", StringComparison.Ordinal) && m.Contains(GameEventsService.RemoteConfigFile, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_threshold_of_zero_stops_threshold_events_and_keeps_the_sum()
     {

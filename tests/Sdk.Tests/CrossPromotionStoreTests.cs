@@ -66,6 +66,74 @@ public sealed class CrossPromotionStoreTests : HeadlessTest
         Assert.Contains(Logged.Entries, e => e.Message.Contains("1 parts skipped", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("line\nbreak")]
+    [InlineData("crlf\r\nbreak")]
+    [InlineData("lone\rreturn")]
+    [InlineData("backslash-n \\n is text")]
+    [InlineData("C:\\new\\road")]
+    [InlineData("ends with \\")]
+    [InlineData("\\:\\;\\\\")]
+    [InlineData(" : ; \n : ")]
+    public void Any_text_in_a_key_or_a_value_round_trips_and_the_entries_after_it_are_kept(string text)
+    {
+        CrossPromotionPrefs.SetString("before", "1");
+        CrossPromotionPrefs.SetString("adClicked_" + text, text);
+        CrossPromotionPrefs.SetInt("after", 2);
+        CrossPromotionPrefs.Flush();
+
+        string file = File.ReadAllText(FilePath);
+        Assert.Equal(file.Length - 1, file.IndexOf('\n', StringComparison.Ordinal));
+        Assert.DoesNotContain('\r', file);
+
+        Restart();
+        Assert.Equal("1", CrossPromotionPrefs.GetString("before"));
+        Assert.Equal(text, CrossPromotionPrefs.GetString("adClicked_" + text));
+        Assert.Equal(2, CrossPromotionPrefs.GetInt("after"));
+        Assert.False(CrossPromotionPrefs.HasKey(CrossPromotionPrefs.FormatKey));
+        Assert.Empty(Logged.Messages(HushHouse.Engine.Logging.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_file_of_the_older_writer_reads_as_before_and_a_raw_line_break_no_longer_loses_the_entries_after_it()
+    {
+        File.WriteAllText(FilePath, "k\\:1 : C\\:\\new\\n : System.String ; broken : two\nlines : System.String ; after : 3 : System.Int32\n");
+
+        Assert.Equal("C:\\new\\n", CrossPromotionPrefs.GetString("k:1"));
+        Assert.Equal("two\nlines", CrossPromotionPrefs.GetString("broken"));
+        Assert.Equal(3, CrossPromotionPrefs.GetInt("after"));
+    }
+
+    [Theory]
+    [InlineData("k : 99999999999 : System.Int32")]
+    [InlineData("k : -99999999999 : System.Int32")]
+    [InlineData("k : twelve : System.Int32")]
+    [InlineData("k : 1e999999999999 : System.Single")]
+    [InlineData("k : maybe : System.Boolean")]
+    [InlineData("k : 1 : System.Decimal")]
+    public void An_entry_that_cannot_be_read_is_skipped_with_a_warning_kept_out_of_the_rewrite_and_set_aside(string bad)
+    {
+        string original = "good : 1 : System.Int32 ; " + bad + " ; clicked : True : System.Boolean\n";
+        File.WriteAllText(FilePath, original);
+
+        Assert.Equal(1, CrossPromotionPrefs.GetInt("good"));
+        Assert.True(CrossPromotionPrefs.GetBool("clicked"));
+        Assert.Contains(Logged.Entries, e => e.Level >= HushHouse.Engine.Logging.LogLevel.Warning);
+
+        CrossPromotionPrefs.SetInt("new", 5);
+        CrossPromotionPrefs.Flush();
+
+        string rewritten = File.ReadAllText(FilePath);
+        Assert.DoesNotContain("k : ", rewritten, StringComparison.Ordinal);
+        Assert.Contains("good : 1 : System.Int32", rewritten, StringComparison.Ordinal);
+        Assert.Contains("clicked : True : System.Boolean", rewritten, StringComparison.Ordinal);
+        Assert.Equal(original, File.ReadAllText(FilePath + ".unreadable"));
+
+        Restart();
+        Assert.Equal(5, CrossPromotionPrefs.GetInt("new"));
+        Assert.Equal(1, CrossPromotionPrefs.GetInt("good"));
+    }
+
     [Fact]
     public void A_click_is_remembered_across_runs_for_every_ad_of_that_game()
     {

@@ -46,27 +46,79 @@ public sealed class SchedulerTests : TaskTest
         Assert.True(ran);
     }
 
-    [Fact]
-    public void The_ring_holds_1023_callbacks_and_drops_the_next_with_an_error()
+    [Theory]
+    [InlineData(1023)]
+    [InlineData(1024)]
+    [InlineData(3000)]
+    public void Every_one_shot_runs_once_in_posting_order_however_many_wait(int count)
     {
-        int ran = 0;
-        for (int i = 0; i < UTaskScheduler.RING_BUFFER_SIZE; i++)
+        var ran = new List<int>();
+        for (int i = 0; i < count; i++)
         {
-            UTaskScheduler.Schedule(() => ran++);
+            int n = i;
+            UTaskScheduler.Schedule(() => ran.Add(n));
         }
 
-        Assert.Equal(["Action queue is full!"], Logged.Messages(LogLevel.Error));
-        Assert.Equal(1023, UTaskScheduler.PendingCount);
+        Assert.Equal(count, UTaskScheduler.PendingCount);
+        Host.Step();
+        Assert.Equal(Enumerable.Range(0, count), ran);
+        Host.Step();
+        Assert.Equal(count, ran.Count);
+        Assert.Equal(0, UTaskScheduler.PendingCount);
+        Assert.Empty(Logged.Messages(LogLevel.Error));
+        string[] warnings = Logged.Messages(LogLevel.Warning).Where(m => m.StartsWith("Action queue is full!", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(count > 1023 ? 1 : 0, warnings.Length);
+
+        // The ring keeps working after a spill.
+        UTaskScheduler.Schedule(() => ran.Add(-1));
+        Host.Step();
+        Assert.Equal(-1, ran[^1]);
+    }
+
+    [Fact]
+    public void Eleven_hundred_delays_ending_in_one_frame_all_resume()
+    {
+        int resumed = 0;
+        for (int i = 0; i < 1100; i++)
+        {
+            _ = Wait();
+        }
+
+        RunTo(4);
+        Assert.Equal(1100, resumed);
+        Assert.Empty(Logged.Messages(LogLevel.Error));
+
+        async UTaskVoid Wait()
+        {
+            await UTask.Delay(2 * Frame);
+            resumed++;
+        }
+    }
+
+    [Fact]
+    public void Posts_made_while_spilled_wait_behind_the_spill_and_drain_in_later_frames()
+    {
+        var ran = new List<string>();
+        for (int i = 0; i < 1100; i++)
+        {
+            UTaskScheduler.Schedule(() => ran.Add("a"));
+        }
+
+        UTaskScheduler.Schedule(() =>
+        {
+            ran.Add("last of first frame");
+            for (int i = 0; i < 1500; i++)
+            {
+                UTaskScheduler.Schedule(() => ran.Add("b"));
+            }
+        });
 
         Host.Step();
-        Assert.Equal(1023, ran);
+        Assert.Equal("last of first frame", ran[^1]);
+        Assert.Equal(1101, ran.Count);
+        Assert.Equal(1500, UTaskScheduler.PendingCount);
         Host.Step();
-        Assert.Equal(1023, ran);
-
-        // Wrapped around: the ring keeps working after a full lap.
-        UTaskScheduler.Schedule(() => ran++);
-        Host.Step();
-        Assert.Equal(1024, ran);
+        Assert.Equal(2601, ran.Count);
     }
 
     [Fact]
@@ -267,14 +319,79 @@ public sealed class SchedulerTests : TaskTest
     public void A_post_from_another_thread_before_the_scheduler_exists_is_carried_to_the_main_thread()
     {
         bool ran = false;
-        var worker = new Thread(() => UTaskScheduler.Schedule(() => ran = true));
-        worker.Start();
-        worker.Join();
+        OnWorker(() => UTaskScheduler.Schedule(() => ran = true));
 
         Assert.False(UTaskScheduler.IsInitialized);
-        Host.Step(); // the main thread makes the scheduler and queues the callback
-        Host.Step();
+        Host.Step(); // the main thread makes the scheduler at the frame's start; its pass runs the callback
+        Assert.True(UTaskScheduler.IsInitialized);
         Assert.True(ran);
+    }
+
+    [Fact]
+    public void One_shots_from_another_thread_before_the_scheduler_exists_keep_their_order_against_main_thread_posts()
+    {
+        var order = new List<string>();
+        OnWorker(() => UTaskScheduler.Schedule(() => order.Add("worker")));
+        UTaskScheduler.Schedule(() => order.Add("main"));
+
+        Frames(2);
+        Assert.Equal(["worker", "main"], order);
+    }
+
+    [Fact]
+    public void A_per_frame_callback_added_and_removed_on_another_thread_before_the_scheduler_exists_never_runs()
+    {
+        var probe = new Probe();
+        bool removed = false;
+        OnWorker(() =>
+        {
+            UTaskScheduler.SchedulePerFrame(probe.Tick);
+            removed = UTaskScheduler.RemovePerFrame(probe.Tick);
+        });
+
+        UTaskScheduler.Schedule(() => { });
+        Frames(3);
+        Assert.True(removed);
+        Assert.Equal(0, probe.Ticks);
+        Assert.False(UTaskScheduler.IsScheduledPerFrame(probe.Tick));
+    }
+
+    [Fact]
+    public void A_destroyed_scheduler_is_made_again_while_a_delay_waits()
+    {
+        bool done = false;
+        _ = Wait();
+        UTaskScheduler first = SceneObject.FindObjectOfType<UTaskScheduler>(includeInactive: true)!;
+        SceneObject.Destroy(first.SceneObject);
+
+        RunTo(6);
+        Assert.True(done);
+        Assert.NotSame(first, SceneObject.FindObjectOfType<UTaskScheduler>(includeInactive: true));
+
+        async UTaskVoid Wait()
+        {
+            await UTask.Delay(3 * Frame);
+            done = true;
+        }
+    }
+
+    [Fact]
+    public void A_destroyed_scheduler_with_nothing_waiting_stays_absent_until_the_next_post()
+    {
+        UTaskScheduler.Schedule(() => { });
+        Host.Step();
+        SceneObject.Destroy(SceneObject.FindObjectOfType<UTaskScheduler>(includeInactive: true)!.SceneObject);
+        Frames(3);
+
+        Assert.False(UTaskScheduler.IsInitialized);
+        Assert.Empty(SceneObject.FindObjectsOfType<UTaskScheduler>(includeInactive: true));
+    }
+
+    private static void OnWorker(Action action)
+    {
+        var worker = new Thread(() => action());
+        worker.Start();
+        worker.Join();
     }
 
     private sealed class Probe

@@ -15,7 +15,6 @@ public static class HostEnvironment
         }
 
         MainThread.Bind();
-        Directory.CreateDirectory(dataFolder);
         if (extraSink is not null)
         {
             Log.AddSink(extraSink);
@@ -26,9 +25,18 @@ public static class HostEnvironment
             Log.AddSink(new ConsoleLogSink());
         }
 
-        if (options.FileLog)
+        // A folder that cannot be written to (read-only, a file in its place, no permission) must not stop the game:
+        // it logs to the other sinks, keeps the preferences in memory for the run and tells the player once.
+        bool writable = DataFolder.CanWrite(dataFolder);
+        DataFolder.IsWritable = writable;
+        if (options.FileLog && writable)
         {
-            Log.AddSink(new FileLogSink(Path.Combine(dataFolder, "hushhouse.log")));
+            AddFileLog(Path.Combine(dataFolder, "hushhouse.log"));
+        }
+
+        if (!writable)
+        {
+            Log.Warning($"The data folder '{dataFolder}' cannot be written to: nothing is saved in this run (preferences are kept in memory only, and the log goes to the console).");
         }
 
         Application.DataPath = dataFolder;
@@ -37,9 +45,37 @@ public static class HostEnvironment
             Assets.Assets.Root = options.AssetsRoot;
         }
 
-        Prefs.Store = options.InMemoryPreferences
-            ? new MemoryPreferencesStore()
-            : new FilePreferencesStore(Path.Combine(dataFolder, "prefs.json"));
+        Prefs.Store = options.InMemoryPreferences ? new MemoryPreferencesStore() : OpenPreferences(Path.Combine(dataFolder, "prefs.json"), writable);
         Screen.SetSize(options.Width, options.Height);
+        if (!writable)
+        {
+            DataFolderNotice.Show();
+        }
+    }
+
+    private static void AddFileLog(string path)
+    {
+        try
+        {
+            Log.AddSink(new FileLogSink(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The log file '{path}' cannot be opened ({e.Message}); the log goes to the console only.");
+        }
+    }
+
+    /// <summary>The file store, or, when nothing can be saved, an in-memory copy of what the file holds.</summary>
+    private static IPreferencesStore OpenPreferences(string path, bool writable)
+    {
+        var file = new FilePreferencesStore(path);
+        if (writable)
+        {
+            return file;
+        }
+
+        var memory = new MemoryPreferencesStore();
+        memory.CopyFrom(file);
+        return memory;
     }
 }

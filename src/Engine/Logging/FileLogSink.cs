@@ -14,7 +14,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
         if (File.Exists(path))
         {
-            File.Move(path, path + ".1", overwrite: true);
+            try
+            {
+                File.Move(path, path + ".1", overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The previous run's log is overwritten rather than kept; a folder that cannot be written to at all
+                // fails the open below, which the host answers.
+            }
         }
         writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
     }

@@ -7,8 +7,11 @@ namespace HushHouse.Engine.Storage;
 /// <summary>
 /// The preferences store on disk: one JSON file, replaced atomically on flush (write a temporary file, flush it to
 /// the disk, rename it over the old one), so a crash loses at most the writes since the last flush and never leaves a
-/// half-written file. A file that cannot be read is moved aside (".corrupt-" and a time stamp) and the game starts
-/// from defaults with a warning.
+/// half-written file, and a save that fails (a read-only folder, a folder where the file should be) is a warning that
+/// keeps the last good file and the writes pending. A file that cannot be read at all is moved aside (".corrupt-" and a
+/// time stamp) and the game starts from defaults with a warning; a file with some bad entries keeps every entry that
+/// reads, and a copy of it as it was is set aside with a warning naming the bad ones. Numbers that are not finite are
+/// bad entries (an infinite volume is not a volume).
 /// </summary>
 public sealed class FilePreferencesStore : MemoryPreferencesStore
 {
@@ -25,11 +28,26 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
     /// <summary>Test hook: runs between writing the temporary file and renaming it (a crash there keeps the old file).</summary>
     internal Action? BeforeRename { get; set; }
 
-    protected override void Persist()
+    protected override bool Persist()
+    {
+        string temp = FilePath + ".tmp";
+        try
+        {
+            Write(temp);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences could not be saved to '{FilePath}' ({e.Message}); the last saved file is kept and the changes stay in memory for this run.");
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private void Write(string temp)
     {
         string dir = Path.GetDirectoryName(FilePath)!;
         Directory.CreateDirectory(dir);
-        string temp = FilePath + ".tmp";
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
@@ -91,6 +109,7 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
             return;
         }
 
+        var bad = new List<string>();
         try
         {
             using FileStream stream = File.OpenRead(FilePath);
@@ -99,7 +118,14 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
             var read = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
             foreach (JsonProperty entry in entries.EnumerateObject())
             {
-                read[entry.Name] = ReadValue(entry.Value);
+                try
+                {
+                    read[entry.Name] = ReadValue(entry.Value);
+                }
+                catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or FormatException or OverflowException)
+                {
+                    bad.Add($"'{entry.Name}' ({e.Message})");
+                }
             }
 
             foreach ((string k, PreferenceValue v) in read)
@@ -109,19 +135,51 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
-            string aside = FilePath + ".corrupt-" + WallClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            string aside = AsidePath();
             Log.Warning($"Preferences file '{FilePath}' is corrupt ({e.Message}); it was moved to '{aside}' and the game starts from defaults.");
             Values.Clear();
             try
             {
                 File.Move(FilePath, aside, overwrite: true);
             }
-            catch (IOException io)
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Preferences: could not move the corrupt file aside: {io.Message}");
             }
+
+            return;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Log.Warning($"Preferences file '{FilePath}' cannot be read ({e.Message}); the game starts from defaults and leaves the file as it is.");
+            return;
+        }
+
+        if (bad.Count > 0)
+        {
+            SetAsideBadEntries(bad);
         }
     }
+
+    private void SetAsideBadEntries(List<string> bad)
+    {
+        string aside = AsidePath();
+        try
+        {
+            File.Copy(FilePath, aside, overwrite: true);
+            Log.Warning($"Preferences file '{FilePath}': {bad.Count} entries could not be read and start from defaults: {string.Join(", ", bad)}. Every other entry was kept; the file as it was is kept in '{aside}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences file '{FilePath}': {bad.Count} entries could not be read and start from defaults: {string.Join(", ", bad)}. Every other entry was kept; a copy could not be set aside ({e.Message}).");
+        }
+
+        // The next save writes the good entries only; the copy keeps the rest.
+        MarkDirty();
+    }
+
+    private string AsidePath() =>
+        FilePath + ".corrupt-" + WallClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
     private static PreferenceValue ReadValue(JsonElement e)
     {
@@ -130,13 +188,16 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
         return type switch
         {
             "int" => PreferenceValue.Of(v.GetInt32()),
-            "float" => PreferenceValue.Of(v.ValueKind == JsonValueKind.String
+            "float" => PreferenceValue.Of(Finite(v.ValueKind == JsonValueKind.String
                 ? float.Parse(v.GetString()!, System.Globalization.CultureInfo.InvariantCulture)
-                : v.GetSingle()),
+                : v.GetSingle())),
             "string" => PreferenceValue.Of(v.GetString() ?? string.Empty),
             _ => throw new FormatException($"unknown entry type '{type}'"),
         };
     }
+
+    private static float Finite(float value) =>
+        float.IsFinite(value) ? value : throw new FormatException($"{value.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not a finite number");
 
     private static void TryDelete(string path)
     {
@@ -144,7 +205,7 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
         {
             File.Delete(path);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
     }

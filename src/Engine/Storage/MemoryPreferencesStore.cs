@@ -9,6 +9,15 @@ public class MemoryPreferencesStore : IPreferencesStore
 
     public bool IsDirty { get; protected set; }
 
+    /// <summary>Marks the values as changed, so the next flush writes them (after a load that left entries out).</summary>
+    protected void MarkDirty()
+    {
+        lock (gate)
+        {
+            IsDirty = true;
+        }
+    }
+
     /// <summary>Number of flushes so far (tests check that a write flushed or did not).</summary>
     public int FlushCount { get; private set; }
 
@@ -38,7 +47,17 @@ public class MemoryPreferencesStore : IPreferencesStore
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
-    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+    /// <summary>A number that is not finite is refused with a warning (the stored value stays): it would read back as a bad entry.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Logging.Log.Warning($"Preferences: '{key}' was not set to {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}, which is not a finite number; it keeps its value.");
+            return;
+        }
+
+        Set(key, PreferenceValue.Of(value));
+    }
 
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? string.Empty));
 
@@ -75,17 +94,27 @@ public class MemoryPreferencesStore : IPreferencesStore
         lock (gate)
         {
             FlushCount++;
-            if (IsDirty)
+            // A save that fails keeps the writes pending, so the next flush tries again.
+            if (IsDirty && Persist())
             {
-                Persist();
                 IsDirty = false;
             }
         }
     }
 
-    /// <summary>Writes the values durably; the memory store has nowhere to write.</summary>
-    protected virtual void Persist()
+    /// <summary>Writes the values durably; false when they could not be written. The memory store has nowhere to write.</summary>
+    protected virtual bool Persist() => true;
+
+    /// <summary>Takes every value of <paramref name="other"/> (a read-only run starts from what the file held).</summary>
+    internal void CopyFrom(MemoryPreferencesStore other)
     {
+        foreach ((string key, PreferenceValue value) in other.Snapshot())
+        {
+            lock (gate)
+            {
+                Values[key] = value;
+            }
+        }
     }
 
     /// <summary>A copy of the values, for the file store to write without holding the lock.</summary>

@@ -138,7 +138,27 @@ public static class OrvexAnalyticsManager
             return;
         }
 
-        float accumulated = (float)(OrvexCorePrefs.GetValue(OrvexConstants.Custom_Revenue_Threshold_key, 0f) + value);
+        // One bad value stored in the sum would stop the threshold event for good, in this run and every later one.
+        if (!double.IsFinite(value) || value < 0)
+        {
+            OrvexCoreLog.LogWarning(TAG, "LogRevenueThresholdEvent, ignoring a revenue value that is not a finite number of zero or more: " + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+
+        float stored = OrvexCorePrefs.GetValue(OrvexConstants.Custom_Revenue_Threshold_key, 0f);
+        if (!float.IsFinite(stored) || stored < 0f)
+        {
+            OrvexCoreLog.LogWarning(TAG, "LogRevenueThresholdEvent, the stored sum is not a finite number of zero or more (" + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + "); counting again from 0.");
+            stored = 0f;
+        }
+
+        float accumulated = (float)(stored + value);
+        if (!float.IsFinite(accumulated))
+        {
+            OrvexCoreLog.LogWarning(TAG, "LogRevenueThresholdEvent, ignoring a revenue value too large to add: " + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+
         if (threshold / 100f <= accumulated)
         {
             OnLogRevenueThresholdEvent?.Invoke(new CustomAdPaidEventArgs(accumulated));

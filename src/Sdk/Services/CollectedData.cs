@@ -11,6 +11,17 @@ public static class CollectedData
 {
     private static readonly object Gate = new();
 
+    // A folder that cannot be written to fails every record; saying so once per service is enough.
+    private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
+
+    static CollectedData() => ProcessState.Register(typeof(CollectedData).FullName!, () =>
+    {
+        lock (Gate)
+        {
+            Warned.Clear();
+        }
+    });
+
     public static string Folder => Path.Combine(Application.DataPath, "collected");
 
     /// <summary>The files holding recorded events, oldest name first.</summary>
@@ -52,7 +63,10 @@ public static class CollectedData
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                HushHouse.Engine.Logging.Log.Warning($"Local {service} events could not be written to '{Folder}': {e.Message}");
+                if (Warned.Add(service))
+                {
+                    HushHouse.Engine.Logging.Log.Warning($"Local {service} events could not be written to '{Folder}': {e.Message}. Later records of this run are dropped the same way without a word.");
+                }
             }
         }
     }

@@ -171,7 +171,16 @@ public static class GameEventsService
         OnRemoteConfigsUpdated?.Invoke();
     }
 
-    private static string? ReadFile(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
+    private static string? ReadFile(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            HushHouse.Engine.Logging.Log.Warning($"Remote configuration '{path}' is a folder, not a file; it is ignored and built-in values stay.");
+            return null;
+        }
+
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
 
     private static void Reset()
     {

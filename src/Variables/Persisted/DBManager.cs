@@ -12,6 +12,11 @@ namespace HushHouse.Variables.Persisted;
 public static class DBManager
 {
     private static readonly Dictionary<string, IDBVariable> _dbVariables = new(StringComparer.Ordinal);
+    private static readonly JsonSerializerOptions ExportOptions = new()
+    {
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
     private static Database? _database;
 
     static DBManager() => ProcessState.Register(typeof(DBManager).FullName!, Reset);
@@ -149,7 +154,9 @@ public static class DBManager
             export[key] = variable.GetValue();
         }
 
-        return JsonSerializer.Serialize(export);
+        // A value set around the variables' own checks may still be NaN or infinite; it is written as a named number
+        // ("NaN", "Infinity") rather than failing the whole export.
+        return JsonSerializer.Serialize(export, ExportOptions);
     }
 
     private static void Reset()

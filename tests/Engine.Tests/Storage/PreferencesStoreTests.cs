@@ -30,14 +30,12 @@ public sealed class PreferencesStoreTests : IDisposable
         store.SetInt("LevelNo", 7);
         store.SetFloat("Music", 0.25f);
         store.SetString("name", "Ünïcode \"quoted\"\nline");
-        store.SetFloat("odd", float.PositiveInfinity);
         store.Flush();
 
         var again = new FilePreferencesStore(PrefsPath);
         Assert.Equal(7, again.GetInt("LevelNo"));
         Assert.Equal(0.25f, again.GetFloat("Music"));
         Assert.Equal("Ünïcode \"quoted\"\nline", again.GetString("name"));
-        Assert.Equal(float.PositiveInfinity, again.GetFloat("odd"));
         Assert.True(again.HasKey("LevelNo"));
         Assert.False(again.IsDirty);
     }
@@ -74,8 +72,8 @@ public sealed class PreferencesStoreTests : IDisposable
         store.Flush();
 
         store.SetInt("a", 2);
-        store.BeforeRename = () => throw new IOException("power cut");
-        Assert.Throws<IOException>(store.Flush);
+        store.BeforeRename = () => throw new SimulatedCrash();
+        Assert.Throws<SimulatedCrash>(store.Flush);
         Assert.True(File.Exists(PrefsPath + ".tmp"));
 
         var next = new FilePreferencesStore(PrefsPath);
@@ -87,8 +85,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("{\"version\":1}")]
-    [InlineData("{\"version\":1,\"entries\":{\"a\":{\"type\":\"int\",\"value\":\"x\"}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"a\":{\"type\":\"blob\",\"value\":1}}}")]
+    [InlineData("{\"version\":1,\"entries\":[1]}")]
     [InlineData("")]
     public void A_corrupt_file_is_moved_aside_and_the_game_starts_from_defaults(string content)
     {
@@ -118,5 +115,97 @@ public sealed class PreferencesStoreTests : IDisposable
         }
 
         Assert.Equal(4, new FilePreferencesStore(Path.Combine(folder, "prefs.json")).GetInt("LevelNo"));
+    }
+    [Theory]
+    [InlineData("{\"type\":\"int\",\"value\":\"x\"}")]
+    [InlineData("{\"type\":\"int\",\"value\":99999999999}")]
+    [InlineData("{\"type\":\"blob\",\"value\":1}")]
+    [InlineData("{\"type\":\"float\",\"value\":1e999}")]
+    [InlineData("{\"type\":\"float\",\"value\":\"NaN\"}")]
+    [InlineData("{\"type\":\"float\",\"value\":\"-Infinity\"}")]
+    [InlineData("{\"value\":1}")]
+    [InlineData("7")]
+    public void A_bad_entry_is_set_aside_with_a_warning_naming_it_and_every_good_entry_is_kept(string badEntry)
+    {
+        string content = "{\"version\":1,\"entries\":{\"Music\":{\"type\":\"float\",\"value\":0.5},\"Sound\":" + badEntry
+            + ",\"LevelNo\":{\"type\":\"int\",\"value\":12},\"name\":{\"type\":\"string\",\"value\":\"x\"}}}";
+        File.WriteAllText(PrefsPath, content);
+
+        var store = new FilePreferencesStore(PrefsPath);
+
+        Assert.Equal(0.5f, store.GetFloat("Music"));
+        Assert.Equal(12, store.GetInt("LevelNo"));
+        Assert.Equal("x", store.GetString("name"));
+        Assert.False(store.HasKey("Sound"));
+        string warning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains("'Sound'", warning, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(temp.Path, "prefs.json.corrupt-*"))));
+
+        // The live file keeps the good values and loses only the bad one.
+        store.Flush();
+        var again = new FilePreferencesStore(PrefsPath);
+        Assert.Equal(12, again.GetInt("LevelNo"));
+        Assert.Equal(0.5f, again.GetFloat("Music"));
+        Assert.False(again.HasKey("Sound"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_number_that_is_not_finite_is_refused_with_a_warning_and_the_stored_value_stays(float value)
+    {
+        var store = new FilePreferencesStore(PrefsPath);
+        store.SetFloat("Sound", 0.75f);
+        store.SetFloat("Sound", value);
+        store.Flush();
+
+        Assert.Equal(0.75f, new FilePreferencesStore(PrefsPath).GetFloat("Sound"));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("'Sound'", StringComparison.Ordinal) && m.Contains("not a finite number", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_that_fails_is_a_warning_keeps_the_last_good_file_and_is_tried_again()
+    {
+        var store = new FilePreferencesStore(PrefsPath);
+        store.SetInt("LevelNo", 3);
+        store.Flush();
+        string good = File.ReadAllText(PrefsPath);
+
+        store.SetInt("LevelNo", 4);
+        Directory.CreateDirectory(PrefsPath + ".tmp"); // the temporary file cannot be made
+        store.Flush();
+
+        Assert.True(store.IsDirty);
+        Assert.Equal(good, File.ReadAllText(PrefsPath));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("could not be saved", StringComparison.Ordinal) && m.Contains(PrefsPath, StringComparison.Ordinal));
+
+        Directory.Delete(PrefsPath + ".tmp");
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(4, new FilePreferencesStore(PrefsPath).GetInt("LevelNo"));
+    }
+
+    [Fact]
+    public void Preferences_that_are_a_folder_warn_on_every_save_and_the_run_quits_cleanly()
+    {
+        string folder = temp.File("data");
+        Directory.CreateDirectory(Path.Combine(folder, "prefs.json"));
+        var host = new Hosts.HeadlessHost(new Hosts.HostOptions { DataFolder = folder });
+        MemoryLogSink hostLog = host.LogSink;
+        using (host)
+        {
+            Prefs.SetInt("LevelNo", 4);
+            Prefs.Flush();
+            Assert.Equal(4, Prefs.GetInt("LevelNo"));
+            host.Step();
+        }
+
+        Assert.True(Directory.Exists(Path.Combine(folder, "prefs.json")));
+        Assert.Equal(2, hostLog.Messages(LogLevel.Warning).Count(m => m.Contains("could not be saved", StringComparison.Ordinal)));
+    }
+
+    private sealed class SimulatedCrash : Exception
+    {
     }
 }

@@ -237,6 +237,31 @@ public sealed class PersistedVariableTests : HeadlessTest
         Assert.Equal("""{"b":1,"i":4,"s":"x","f":0.5}""", DBManager.GetJsonData());
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_is_not_finite_is_refused_with_a_warning_and_the_export_still_works(float bad)
+    {
+        DBFloat f = Enable(new DBFloat { Key = "f" });
+        f.SetValue(0.5f);
+
+        f.SetValue(bad);
+        f.ApplyChange(bad);
+        f.SetValue(new HushHouse.Variables.Shared.Float { Value = bad });
+        ((IDBVariable)f).Update((double)bad);
+
+        Assert.Equal(0.5f, f.Value);
+        Assert.Equal(0.5f, Prefs.GetFloat("f"));
+        Assert.Equal(4, Logged.Messages(LogLevel.Warning).Count(m => m.Contains("'f'", StringComparison.Ordinal) && m.Contains("not a finite number", StringComparison.Ordinal)));
+        Assert.Equal("""{"f":0.5}""", DBManager.GetJsonData());
+
+        // Set around the checks, the value is exported as a named number instead of failing the export.
+        f.Value = bad;
+        string json = DBManager.GetJsonData();
+        Assert.Equal(bad, System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, float>>(json, new System.Text.Json.JsonSerializerOptions { NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals })!["f"]);
+    }
+
     [Fact]
     public void A_persisted_variable_loads_from_its_asset_file()
     {
