@@ -29,6 +29,12 @@ public sealed record AppOptions
     /// <summary>"in" or "out": put the player inside or outside a consent region (null keeps the SDK setting).</summary>
     public string? ConsentRegion { get; init; }
 
+    /// <summary>Start the gameplay scene at this layout (0 the tutorial); null goes through the start-up and menu.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>"win" or "caught": a scripted child plays the level; null lets a person play.</summary>
+    public string? Autoplay { get; init; }
+
     /// <summary>Serve the sample campaign files on 127.0.0.1 at this port (0 picks one); null serves nothing.</summary>
     public int? ServeCampaigns { get; init; }
 }

@@ -19,6 +19,16 @@ public static class CommandLine
         var consentRegion = new Option<string?>("--consent-region") { Description = "Play as a user inside (in) or outside (out) a region where consent is required." };
         consentRegion.AcceptOnlyFromAmong("in", "out");
         var serveCampaigns = new Option<int?>("--serve-campaigns") { Description = "Serve the sample cross-promotion campaigns on 127.0.0.1 at PORT (0 picks a free port) and use them." };
+        var level = new Option<int?>("--level") { Description = "Start the gameplay scene at layout N (0 is the tutorial; above 0 the tutorial counts as done), skipping the start-up and menu." };
+        var autoplay = new Option<string?>("--autoplay") { Description = "A scripted child plays the level: win (the checklist and the exit) or caught (into a parent's view)." };
+        autoplay.AcceptOnlyFromAmong("win", "caught");
+        level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0)
+            {
+                r.AddError("--level must be a layout number, 0 or more.");
+            }
+        });
         var click = new Option<string[]>("--click") { Description = "Click at X,Y (window pixels) on frame FRAME: X,Y@FRAME; may be repeated (window only)." };
 
         frames.Validators.Add(r =>
@@ -53,6 +63,7 @@ public static class CommandLine
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
             headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, consentRegion, serveCampaigns,
+            level, autoplay,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -68,6 +79,8 @@ public static class CommandLine
             Clicks = result.GetValue(click) ?? [],
             ConsentRegion = result.GetValue(consentRegion),
             ServeCampaigns = result.GetValue(serveCampaigns),
+            Level = result.GetValue(level),
+            Autoplay = result.GetValue(autoplay),
         }));
         return root;
     }

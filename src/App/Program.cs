@@ -8,6 +8,8 @@ using HushHouse.Engine.Raylib.Rendering;
 using HushHouse.Engine.Raylib.Window;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.Storage;
+using HushHouse.Game.Levels;
+using HushHouse.Game.Levels.Autoplay;
 using HushHouse.Game.Scenes;
 
 namespace HushHouse.App;
@@ -48,6 +50,7 @@ public static class Program
             return 2;
         }
 
+        options = ApplyLevelOptions(options);
         try
         {
             return options.Headless ? RunHeadless(options) : RunWindow(options);
@@ -62,6 +65,27 @@ public static class Program
             Prefs.Flush();
             ProcessState.ResetAll();
         }
+    }
+
+    /// <summary>
+    /// --level and --autoplay go straight to the gameplay scene: without the SDK's start-up its facade drops analytics
+    /// and answers advert requests with false at once, which the level's flow already copes with.
+    /// </summary>
+    private static AppOptions ApplyLevelOptions(AppOptions options)
+    {
+        if (options.Level is null && options.Autoplay is null)
+        {
+            return options;
+        }
+
+        LevelManager.RequestedLayout = options.Level;
+        AutoplaySession.Mode = options.Autoplay switch
+        {
+            "win" => AutoplayMode.Win,
+            "caught" => AutoplayMode.Caught,
+            _ => null,
+        };
+        return options with { Scene = nameof(SceneName.Gameplay) };
     }
 
     /// <summary>For manual play: the sample campaigns on loopback, and the build pointed at them.</summary>
@@ -145,12 +169,26 @@ public static class Program
         };
 
         SceneManager.LoadSceneNow(options.Scene);
-        bool paced = options.Frames == 0;
+
+        // A scripted level runs as fast as the machine allows, and ends the run half a second after the level ends.
+        bool autoplay = AutoplaySession.Mode is not null;
+        bool paced = options.Frames == 0 && !autoplay;
+        long limit = options.Frames > 0 ? options.Frames : autoplay ? (long)((AutoplaySession.TimeLimit + 60f) / frameTime) : 0;
+        long finishedAt = -1;
         long frame = 0;
-        for (; !Application.QuitRequested && (options.Frames == 0 || frame < options.Frames); frame++)
+        for (; !Application.QuitRequested && (limit == 0 || frame < limit); frame++)
         {
             realTime += frameTime;
             loop.RunFrame(frameTime);
+            if (autoplay && AutoplaySession.IsFinished)
+            {
+                finishedAt = finishedAt < 0 ? frame : finishedAt;
+                if (frame - finishedAt >= 30)
+                {
+                    break;
+                }
+            }
+
             if (!paced)
             {
                 // The local services answer on worker threads; waiting for them here makes an unpaced run land each
@@ -169,6 +207,11 @@ public static class Program
 
         Log.Info($"Headless run stopped after {frame} frames in scene '{SceneManager.ActiveScene.Name}'.");
         loop.Shutdown();
-        return 0;
+        if (autoplay && !AutoplaySession.IsFinished)
+        {
+            Log.Error("Autoplay: the run stopped before the level ended.");
+        }
+
+        return autoplay ? AutoplaySession.ExitCode : 0;
     }
 }

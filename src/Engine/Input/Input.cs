@@ -18,6 +18,13 @@ public static class Input
     /// <summary>What the host reports; read at the start of each frame.</summary>
     public static RawInput Raw { get; } = new();
 
+    /// <summary>
+    /// Called at the start of each frame, after the host has reported its devices and before the frame's input is
+    /// derived from them: a scripted player writes its fingers, keys and joystick here, over the devices', so the
+    /// game reads it through the same paths as a person's input, in the window and headless alike.
+    /// </summary>
+    public static Action<RawInput>? BeforeFrame { get; set; }
+
     public static int TouchCount => Current.Count;
 
     public static IReadOnlyList<Touch> Touches => Current;
@@ -45,6 +52,7 @@ public static class Input
     /// <summary>Derives this frame's touches and key edges from the raw state; called by the loop once per frame.</summary>
     internal static void BeginFrame()
     {
+        BeforeFrame?.Invoke(Raw);
         PreviousHeld.Clear();
         PreviousHeld.UnionWith(Held);
         Held.Clear();
@@ -102,6 +110,7 @@ public static class Input
 
     internal static void Reset()
     {
+        BeforeFrame = null;
         PreviousFingers.Clear();
         Current.Clear();
         Held.Clear();

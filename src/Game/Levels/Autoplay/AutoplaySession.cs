@@ -1,0 +1,78 @@
+using HushHouse.Engine.Core;
+using HushHouse.Engine.Logging;
+using HushHouse.Engine.Loop;
+
+namespace HushHouse.Game.Levels.Autoplay;
+
+/// <summary>
+/// The run's scripted play (the command line's --autoplay): which outcome to play for, and how it went. The gameplay
+/// scene attaches a <see cref="ScriptedPlayer"/> when a mode is set; the host reads <see cref="IsFinished"/> and
+/// <see cref="ExitCode"/> to end a headless run.
+/// </summary>
+public static class AutoplaySession
+{
+    static AutoplaySession() => ProcessState.Register(typeof(AutoplaySession).FullName!, Reset);
+
+    public static AutoplayMode? Mode { get; set; }
+
+    /// <summary>Game seconds a level may take before the scripted player gives up.</summary>
+    public static float TimeLimit { get; set; } = 600f;
+
+    /// <summary>A route to play instead of the layout's route file (tests).</summary>
+    public static string? RouteOverride { get; set; }
+
+    public static bool IsFinished { get; private set; }
+
+    public static bool Succeeded { get; private set; }
+
+    /// <summary>What happened, in a line.</summary>
+    public static string? Outcome { get; private set; }
+
+    /// <summary>0 when the level ended as the mode asked, 3 otherwise.</summary>
+    public static int ExitCode => IsFinished && Succeeded ? 0 : 3;
+
+    /// <summary>Gives the gameplay scene its scripted player when a mode is set.</summary>
+    public static ScriptedPlayer? AttachTo(LevelManager levels)
+    {
+        if (Mode is not AutoplayMode mode)
+        {
+            return null;
+        }
+
+        return new SceneObject("Autoplay").AddComponent<ScriptedPlayer>(p =>
+        {
+            p.Levels = levels;
+            p.Mode = mode;
+        });
+    }
+
+    internal static void Finish(bool success, string outcome)
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+
+        IsFinished = true;
+        Succeeded = success;
+        Outcome = outcome;
+        if (success)
+        {
+            Log.Info("Autoplay: " + outcome);
+        }
+        else
+        {
+            Log.Error("Autoplay: " + outcome);
+        }
+    }
+
+    private static void Reset()
+    {
+        Mode = null;
+        TimeLimit = 600f;
+        RouteOverride = null;
+        IsFinished = false;
+        Succeeded = false;
+        Outcome = null;
+    }
+}

@@ -1,0 +1,24 @@
+namespace HushHouse.Game.Levels.Autoplay;
+
+/// <summary>The steps of a route.</summary>
+public enum RouteStepKind
+{
+    Walk,
+    Look,
+    Tap,
+    TapScreen,
+    TapUi,
+    Crouch,
+    Stand,
+    Key,
+    Hold,
+    Wait,
+    UntilGameplay,
+    UntilWon,
+    UntilLost,
+    UntilActive,
+    UntilInactive,
+    UntilFar,
+    UntilAway,
+    UntilNear,
+}
