@@ -148,6 +148,8 @@ public sealed class ParentsRoom
     /// <summary>Moves the child (its controller follows the transform).</summary>
     public void PutChild(Vector3 position, PlayerState state = PlayerState.Walk)
     {
+        // The walker sets its state every frame from its crouch flag and its motion, so crouching goes through the flag.
+        ChildMovement.isCrouch = state == PlayerState.Crouch;
         ChildMovement.playerState = state;
         Child.Transform.Position = position;
     }

@@ -49,9 +49,10 @@ public sealed class GameplayScene
         Panel = new SceneObject("GameplayPanel");
         Hints = new SceneObject("HintManager");
         Hints.SetActive(false);
-        Player = new SceneObject("Player").AddComponent<PlayerController>();
+        // The player only stands for its identity here; its own hub handlers would muddy the manager's counts.
+        Player = new SceneObject("Player").AddComponent<PlayerController>(p => p.Enabled = false);
         Waypoints = new SceneObject("Waypoints").AddComponent<WaypointsManager>();
-        Camera = new SceneObject("MainCamera").AddComponent<PlayerController>();
+        Camera = new SceneObject("MainCamera").AddComponent<Engine.Rendering.Camera>();
         Manager = new SceneObject("GameManager").AddComponent(new GameManager
         {
             PlayerController = Player,

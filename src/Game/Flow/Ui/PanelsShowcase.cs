@@ -15,7 +15,7 @@ namespace HushHouse.Game.Flow.Ui;
 public static class PanelsShowcase
 {
     public const string Name = "panels";
-    public const int BuildIndex = 130;
+    public const int BuildIndex = 140;
 
     public static IReadOnlyList<SceneDefinition> Definitions { get; } =
     [
