@@ -31,6 +31,7 @@ public static class GameScenes
             SceneManager.Register(d);
         }
 
+        SceneManager.Register(House.HouseScene.Definition);
         foreach (SceneDefinition d in Extra)
         {
             SceneManager.Register(d);
