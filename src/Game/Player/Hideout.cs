@@ -55,8 +55,9 @@ public sealed class Hideout : Component, IInteractable
             }
         }
 
-        // A crouch still easing the camera would otherwise carry it away from the hiding height.
-        Tweens.Kill(CameraParent);
+        // A crouch still easing the camera would carry it away from the hiding height: finish it first, so leaving
+        // the hideout also returns to the crouched (or standing) height.
+        Tweens.Kill(CameraParent, complete: true);
         initialCamParent = CameraParent.LocalPosition;
         isHide = true;
         GameEvents.InvokeOnHidePlayer(true, !IsBucket);

@@ -100,6 +100,12 @@ public sealed class InteractionHandler : Component
         }
 
         Touch touch = EInput.GetTouch(0);
+        if (touch.Phase is TouchPhase.Stationary or TouchPhase.Canceled || (touch.Phase == TouchPhase.Moved && isDragging))
+        {
+            // PERF: these phases change nothing, so the interface is not asked (a held or dragging finger costs nothing).
+            return;
+        }
+
         if (IsPointerOverUIButNotRotationPanel(touch.Position))
         {
             return;

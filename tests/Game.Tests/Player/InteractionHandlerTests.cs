@@ -1,5 +1,6 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Diagnostics;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Player;
@@ -127,5 +128,22 @@ public sealed class InteractionHandlerTests : GameplayTest
         Assert.Same(wall, world.Rig.Interaction.RaycastToObject(at));
         Host.Tap(at);
         AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_debug_view_shows_the_reach_along_the_view_and_the_last_tap_ray()
+    {
+        ChildWorld world = ChildWorld.Build(Host);
+        ChildWorld.TapProbe probe = ChildWorld.Probe(InReach);
+        DebugDraw.Enabled = true;
+        Host.Tap(world.ScreenOf(InReach));
+        Assert.Equal(1, probe.Touches);
+
+        Transform cam = world.Camera.Transform;
+        Vector3 reachEnd = cam.Position + (cam.Forward * world.Rig.Interaction.InteractRange);
+        Assert.Contains(DebugDraw.Pending, l => Vector3.Distance(l.To, reachEnd) < 1e-3f);
+
+        // The tap's ray ends where it hit the probe's front face.
+        Assert.Contains(DebugDraw.Pending, l => MathF.Abs(l.To.Z - (InReach.Z + 0.3f)) < 1e-3f && Vector3.Distance(l.From, cam.Position) < 0.1f);
     }
 }

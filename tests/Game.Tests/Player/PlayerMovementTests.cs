@@ -140,4 +140,35 @@ public sealed class PlayerMovementTests : GameplayTest
         Assert.True(world.Rig.CharacterController.IsGrounded);
         Assert.Equal(PlayerState.Idle, world.Rig.Controller.State);
     }
+
+    [Theory]
+    [InlineData(JoystickMode.Fixed, false, false)]
+    [InlineData(JoystickMode.FixedFloating, true, false)]
+    [InlineData(JoystickMode.Float, true, true)]
+    [InlineData(JoystickMode.Dynamic, true, true)]
+    public void The_joystick_modes_decide_whether_the_ring_jumps_to_the_thumb_and_stays(JoystickMode mode, bool jumps, bool stays)
+    {
+        ChildWorld world = ChildWorld.Build(Host);
+        VirtualJoystick stick = world.Controls.Joystick;
+        stick.mode = mode;
+        Vector2 home = stick.Background!.AnchoredPosition;
+        Vector2 thumb = RingCentre + new Vector2(-60f, 50f);
+        Host.Input.FingerDown(0, thumb);
+        Host.Step();
+        Vector2 moved = stick.Background.AnchoredPosition - home;
+        Assert.Equal(jumps ? new Vector2(-60f, -50f) : Vector2.Zero, moved);
+        Assert.Equal(jumps ? Vector2.Zero : new Vector2(-60f, -50f) / (TouchControls.JoystickRingSize / 2f), stick.Direction, new Vector2Near());
+
+        Host.Input.FingerUp(0);
+        Host.Step();
+        Assert.Equal(stays ? new Vector2(-60f, -50f) : Vector2.Zero, stick.Background.AnchoredPosition - home);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+    }
+
+    private sealed class Vector2Near : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-3f;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
 }

@@ -18,7 +18,7 @@ public static class HouseScene
 {
     public const string Name = "house";
 
-    public const int BuildIndex = 120;
+    public const int BuildIndex = 150;
 
     public const string ViewVariable = "HUSHHOUSE_HOUSE_VIEW";
 
