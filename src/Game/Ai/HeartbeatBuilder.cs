@@ -56,7 +56,7 @@ public static class HeartbeatBuilder
             {
                 // The classic implicit heart (x² + y² − 1)³ − x²y³ ≤ 0, scaled into the square, point downwards.
                 float u = ((x + 0.5f) / pixels * 2.6f) - 1.3f;
-                float v = 1.25f - ((y + 0.5f) / pixels * 2.5f);
+                float v = 1.4f - ((y + 0.5f) / pixels * 2.6f);
                 float a = (u * u) + (v * v) - 1f;
                 if ((a * a * a) - (u * u * v * v * v) <= 0f)
                 {

@@ -41,7 +41,8 @@ public static class ParentsBuilder
         MetaData? metaData,
         Bool? isAiMoving,
         Bool? isPlayerHide,
-        SceneObject? kitchenTrap = null)
+        SceneObject? kitchenTrap = null,
+        int layoutOverride = -1)
     {
         var root = new SceneObject("ParentsTaskManager", parent);
         root.SetActive(false);
@@ -52,6 +53,7 @@ public static class ParentsBuilder
             m.emergencyTaskData = metaData?.EmergencyTask;
             m.IsAiMoving = isAiMoving;
             m.KitchenTrap = kitchenTrap;
+            m.LayoutOverride = layoutOverride;
         });
         manager.momAI = BuildParent(root.Transform, ParentType.Mom, CharacterLook.Mom, mom, isPlayerHide);
         manager.dadAI = BuildParent(root.Transform, ParentType.Dad, CharacterLook.Dad, dad, isPlayerHide);

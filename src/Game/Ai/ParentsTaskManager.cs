@@ -30,6 +30,9 @@ public partial class ParentsTaskManager : Component
     /// <summary>The kitchen's trap volume; switched off when the mother is sent outside. May be absent.</summary>
     public SceneObject? KitchenTrap;
 
+    /// <summary>Plays this layout instead of the stored one when 0 or more (test and demo scenes).</summary>
+    public int LayoutOverride = -1;
+
     public WaypointsManager? WaypointsManager;
     public int levelNo;
     public List<ParentAi> parents = [];
@@ -230,7 +233,7 @@ public partial class ParentsTaskManager : Component
     protected override void Awake()
     {
         WaypointsManager ??= GameEvents.InvokeOnGetWaypointsManager();
-        levelNo = PreferenceHandler.LevelIndex;
+        levelNo = LayoutOverride >= 0 ? LayoutOverride : PreferenceHandler.LevelIndex;
         parents.Clear();
         if (momAI is not null)
         {

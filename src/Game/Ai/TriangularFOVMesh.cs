@@ -62,9 +62,20 @@ public class TriangularFOVMesh : Component
             renderer.Mesh = Mesh;
         }
 
-        ConvexMeshCollider collider = GetComponent<ConvexMeshCollider>() ?? SceneObject.AddComponent<ConvexMeshCollider>();
-        collider.IsTrigger = true;
-        collider.SetMesh(v, tris);
+        if (GetComponent<ConvexMeshCollider>() is { } collider)
+        {
+            collider.IsTrigger = true;
+            collider.SetMesh(v, tris);
+        }
+        else
+        {
+            // Shaped before it joins the world, so it never enters it empty.
+            SceneObject.AddComponent<ConvexMeshCollider>(c =>
+            {
+                c.IsTrigger = true;
+                c.SetMesh(v, tris);
+            });
+        }
     }
 
     protected override void Awake() => GenerateMesh();

@@ -32,6 +32,7 @@ public static class GameScenes
         }
 
         SceneManager.Register(House.HouseScene.Definition);
+        SceneManager.Register(ParentsScene.Definition);
         foreach (SceneDefinition d in Extra)
         {
             SceneManager.Register(d);
