@@ -175,6 +175,19 @@ public sealed class SoundManagerTests : GameplayTest
     }
 
     [Fact]
+    public void After_a_scene_load_only_handlers_other_than_the_kept_manager_count_as_left_behind()
+    {
+        SoundManager.Create();
+        Action<string> stray = _ => { };
+        SoundManager.PlaySound += stray;
+        Host.Step();
+
+        Assert.Equal([("SoundManager.PlaySound", 1)], StaticChannels.Subscribed());
+        SoundManager.PlaySound -= stray;
+        Assert.Empty(StaticChannels.Subscribed());
+    }
+
+    [Fact]
     public void Requests_with_no_manager_are_dropped()
     {
         SoundManager.InvokePlaySound("BG");
