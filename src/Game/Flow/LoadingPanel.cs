@@ -22,6 +22,7 @@ public class LoadingPanel : Component
 
     private string? loading;
     private float elapsed;
+    private int shownPercent = -1;
 
     /// <summary>The live panel of the current scene, or null.</summary>
     public static LoadingPanel? Instance { get; private set; }
@@ -41,6 +42,7 @@ public class LoadingPanel : Component
         loading = sceneName;
         Operation = null;
         elapsed = 0f;
+        shownPercent = -1;
         Show(0f);
     }
 
@@ -88,8 +90,12 @@ public class LoadingPanel : Component
     private void Show(float p)
     {
         progressSlider?.SetValueWithoutNotify(p);
-        if (progressText is not null)
+
+        // The text changes only when the whole percentage does.
+        int percent = (int)Math.Round(Math.Clamp(p, 0f, 1f) * 100f, MidpointRounding.ToEven);
+        if (progressText is not null && percent != shownPercent)
         {
+            shownPercent = percent;
             progressText.Value = PercentText(p);
         }
     }

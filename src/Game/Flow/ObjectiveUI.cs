@@ -163,6 +163,8 @@ public class ObjectiveUI : Component
         {
             if (!animatingItems.Contains(row))
             {
+                // Hidden at once: destruction waits for the frame's end, and the list must not lay out old rows.
+                row.SetActive(false);
                 SceneObject.Destroy(row);
             }
         }
@@ -171,6 +173,7 @@ public class ObjectiveUI : Component
         foreach (SceneObject row in animatingItems)
         {
             Tweens.Kill(row);
+            row.SetActive(false);
             SceneObject.Destroy(row);
         }
 

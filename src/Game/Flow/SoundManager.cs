@@ -19,13 +19,14 @@ public partial class SoundManager : Component
     static SoundManager()
     {
         ProcessState.Register(typeof(SoundManager).FullName!, ResetChannels);
-        StaticChannels.Register("SoundManager.PlaySound", () => HubEvent.Count(PlaySound));
-        StaticChannels.Register("SoundManager.PlaySoundOnPosition", () => HubEvent.Count(PlaySoundOnPosition));
-        StaticChannels.Register("SoundManager.StopSound", () => HubEvent.Count(StopSound));
-        StaticChannels.Register("SoundManager.StopAllCurrentSFXEvent", () => HubEvent.Count(StopAllCurrentSFXEvent));
-        StaticChannels.Register("SoundManager.SetPitch", () => HubEvent.Count(SetPitch));
-        StaticChannels.Register("SoundManager.SetVolume", () => HubEvent.Count(SetVolume));
-        StaticChannels.Register("SoundManager.SetNoInternetGameSound", () => HubEvent.Count(SetNoInternetGameSound));
+        // The manager is kept across scene loads, so its own handlers are expected after a load; only others count.
+        StaticChannels.Register("SoundManager.PlaySound", () => ForeignHandlers(PlaySound));
+        StaticChannels.Register("SoundManager.PlaySoundOnPosition", () => ForeignHandlers(PlaySoundOnPosition));
+        StaticChannels.Register("SoundManager.StopSound", () => ForeignHandlers(StopSound));
+        StaticChannels.Register("SoundManager.StopAllCurrentSFXEvent", () => ForeignHandlers(StopAllCurrentSFXEvent));
+        StaticChannels.Register("SoundManager.SetPitch", () => ForeignHandlers(SetPitch));
+        StaticChannels.Register("SoundManager.SetVolume", () => ForeignHandlers(SetVolume));
+        StaticChannels.Register("SoundManager.SetNoInternetGameSound", () => ForeignHandlers(SetNoInternetGameSound));
     }
 
     public static event Action<string>? PlaySound;
@@ -234,6 +235,22 @@ public partial class SoundManager : Component
         volumeStepPending = false;
         SoundSettings s = Settings;
         s.SetVolume(s.masterVolume, s.sfxVolume, s.uiVolume, s.musicVolume);
+    }
+
+    private static int ForeignHandlers(Delegate? handlers)
+    {
+        if (handlers is null)
+        {
+            return 0;
+        }
+
+        int n = 0;
+        foreach (Delegate d in handlers.GetInvocationList())
+        {
+            n += d.Target is SoundManager m && ReferenceEquals(m, Instance) ? 0 : 1;
+        }
+
+        return n;
     }
 
     private Sound? FindOrWarn(string name)

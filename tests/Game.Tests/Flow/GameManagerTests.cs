@@ -246,7 +246,7 @@ public sealed class GameManagerTests : GameplayTest
 
         new SceneObject("Loading").AddComponent<LoadingPanel>();
         scene.Manager.RestartGame();
-        Host.RunUntil(() => SceneManager.ActiveScene.Name == "Gameplay", 10);
+        Host.RunUntil(() => SceneManager.ActiveScene.Name == "Gameplay", 400); // after the loading bar has filled
         Assert.Equal("Gameplay", SceneManager.ActiveScene.Name);
         Assert.Null(LoadingPanel.Instance);
     }

@@ -107,7 +107,7 @@ public sealed class GameplayUi
 
         Button unHide = UiStyle.Button(root, "UnHide Button", "Come out", new Vector2(220, 60), new Vector2(0, -250), primary: true);
         unHide.SceneObject.SetActive(false);
-        Button exitDevice = UiStyle.Button(root, "ExitDevice Button", "Put it back", new Vector2(220, 60), new Vector2(0, -250), primary: true, playClick: false);
+        Button exitDevice = UiStyle.Button(root, "ExitDevice Button", "Put it back", new Vector2(220, 60), new Vector2(0, -250), primary: true);
         exitDevice.SceneObject.SetActive(false);
 
         // The toast sits under the heartbeat and rises from there.

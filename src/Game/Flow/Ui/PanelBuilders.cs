@@ -40,9 +40,9 @@ public static class PanelBuilders
             p.sensitivitySlider = look;
             p.backButton = back;
             p.msaaButton = msaa;
-            p.msaaLabel = msaa.GetComponentInChildren<Text>();
+            p.msaaLabel = msaa.GetComponentInChildren<Text>(true);
             p.frameCapButton = cap;
-            p.frameCapLabel = cap.GetComponentInChildren<Text>();
+            p.frameCapLabel = cap.GetComponentInChildren<Text>(true);
         });
         root.SceneObject.SetActive(false);
         return panel;
