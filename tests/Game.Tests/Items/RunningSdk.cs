@@ -78,6 +78,12 @@ public static class RunningSdk
         }
 
         screen.Close();
-        host.RunFrames(5);
+
+        // The service reports the reward and the closing from its worker; the ads manager hands them on a later frame.
+        for (int i = 0; i < 60; i++)
+        {
+            Thread.Sleep(ServiceScheduler.InFlight > 0 ? 2 : 0);
+            host.Step();
+        }
     }
 }
