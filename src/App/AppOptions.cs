@@ -23,6 +23,9 @@ public sealed record AppOptions
     /// <summary>Clicks to perform by themselves, each "X,Y@FRAME" (window only; for screenshot tests).</summary>
     public IReadOnlyList<string> Clicks { get; init; } = [];
 
+    /// <summary>Drags to perform by themselves, each "X,Y;X,Y;...@FRAME" (window only; for screenshot tests).</summary>
+    public IReadOnlyList<string> Drags { get; init; } = [];
+
     /// <summary>Print debug lines to the console as well.</summary>
     public bool Verbose { get; init; }
 

@@ -30,6 +30,7 @@ public static class CommandLine
             }
         });
         var click = new Option<string[]>("--click") { Description = "Click at X,Y (window pixels) on frame FRAME: X,Y@FRAME; may be repeated (window only)." };
+        var drag = new Option<string[]>("--drag") { Description = "Drag from point to point (window pixels) from frame FRAME: X,Y;X,Y;...@FRAME; may be repeated (window only)." };
 
         frames.Validators.Add(r =>
         {
@@ -48,6 +49,16 @@ public static class CommandLine
                 }
             }
         });
+        drag.Validators.Add(r =>
+        {
+            foreach (string d in r.GetValueOrDefault<string[]>() ?? [])
+            {
+                if (Engine.Raylib.Window.ScriptedDrag.Parse(d, out string? error) is null)
+                {
+                    r.AddError("--drag: " + error);
+                }
+            }
+        });
         foreach (Option<int> size in new[] { width, height })
         {
             size.Validators.Add(r =>
@@ -62,7 +73,7 @@ public static class CommandLine
 
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
-            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, consentRegion, serveCampaigns,
+            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, drag, consentRegion, serveCampaigns,
             level, autoplay,
         };
         root.SetAction(result => run(new AppOptions
@@ -77,6 +88,7 @@ public static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Verbose = result.GetValue(verbose),
             Clicks = result.GetValue(click) ?? [],
+            Drags = result.GetValue(drag) ?? [],
             ConsentRegion = result.GetValue(consentRegion),
             ServeCampaigns = result.GetValue(serveCampaigns),
             Level = result.GetValue(level),

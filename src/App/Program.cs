@@ -129,6 +129,7 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Clicks = options.Clicks.Select(c => ScriptedClick.Parse(c, out _)!.Value).ToArray(),
+            Drags = options.Drags.Select(d => ScriptedDrag.Parse(d, out _)!.Value).ToArray(),
         });
         return host.Run(
             () => new SceneRenderer(Assets.FindFile("DejaVuSans", ".ttf")),
@@ -148,9 +149,9 @@ public static class Program
             return 2;
         }
 
-        if (options.Clicks.Count > 0)
+        if (options.Clicks.Count > 0 || options.Drags.Count > 0)
         {
-            Log.Error("--click needs a window; headless runs take scripted input from tests.");
+            Log.Error("--click and --drag need a window; headless runs take scripted input from tests.");
             return 2;
         }
 

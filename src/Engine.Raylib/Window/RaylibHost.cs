@@ -1,3 +1,4 @@
+using System.Numerics;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
 using Raylib_cs;
@@ -91,6 +92,26 @@ public sealed class RaylibHost
         }
     }
 
+    /// <summary>A scripted drag holds finger 0 down along its path, overriding the real mouse, and lifts it at the end.</summary>
+    private void ApplyScriptedDrags(long frame)
+    {
+        foreach (ScriptedDrag d in options.Drags)
+        {
+            if (d.PositionAt(frame) is not Vector2 at)
+            {
+                continue;
+            }
+
+            Input.Input.Raw.FingerDown(0, at);
+            if (frame == d.UpFrame)
+            {
+                Input.Input.Raw.FingerUp(0, at);
+            }
+
+            Input.Input.Raw.PointerPosition = at;
+        }
+    }
+
     private void RunLoop(IFrameRenderer renderer)
     {
         bool firstFrame = true;
@@ -105,6 +126,7 @@ public sealed class RaylibHost
             Application.SetPaused(RL.IsWindowMinimized());
             RaylibInput.Poll(Input.Input.Raw);
             ApplyScriptedClicks(FramesDrawn + 1);
+            ApplyScriptedDrags(FramesDrawn + 1);
 
             // The first frame's time is the start-up time; count it as one ordinary frame.
             float dt = firstFrame ? 1f / 60f : RL.GetFrameTime();

@@ -23,6 +23,9 @@ public sealed record WindowOptions
     /// <summary>Clicks the host performs by itself (screenshot tests of the UI).</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 
+    /// <summary>Drags the host performs by itself (screenshot tests of drawn gestures).</summary>
+    public IReadOnlyList<ScriptedDrag> Drags { get; init; } = [];
+
     /// <summary>Ask for 4× multisampling (smoother edges; slower on software renderers).</summary>
     public bool Antialias { get; init; } = true;
 }

@@ -7,5 +7,6 @@ public sealed class EconomyDataSO : DataAsset
 {
     public int startingAmount = 1000;
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public int StartingAmount => startingAmount;
 }

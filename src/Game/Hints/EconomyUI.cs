@@ -32,6 +32,9 @@ public sealed class EconomyUI : Component
     public void UpdateUI(int amount)
     {
         currentDisplayedAmount = amount;
+
+        // A counter built before its manager finds it on first use.
+        economyManager ??= SceneObject.FindObjectOfType<EconomyManager>(includeInactive: true);
         if (currencyAmountText is not null && economyManager is not null)
         {
             currencyAmountText.Value = EconomyManager.FormatWithSuffix(amount);

@@ -37,7 +37,9 @@ public static class HintBuilder
         UiFactory.AddImage(UiFactory.CreateRect("Bulb", button.Transform, new Vector2(34, 34), new Vector2(0, 8)), Color.FromHex("#FFF6D6"), 17).RaycastTarget = false;
         UiFactory.AddImage(UiFactory.CreateRect("Bulb Base", button.Transform, new Vector2(16, 12), new Vector2(0, -16)), Color.FromHex("#6B5A3A"), 3).RaycastTarget = false;
         UiFactory.AddText(UiFactory.CreateRect("Caption", button.Transform, new Vector2(80, 20), new Vector2(0, -32)), "HINT", 15, Color.FromHex("#3A2A10")).RaycastTarget = false;
-        UiFactory.AddText(UiFactory.CreateRect("Ad Badge", button.Transform, new Vector2(34, 20), new Vector2(30, 32)), "AD", 13, Color.White).RaycastTarget = false;
+        RectTransform badge = UiFactory.CreateRect("Ad Badge", button.Transform, new Vector2(34, 20), new Vector2(30, 32));
+        UiFactory.AddImage(badge, Color.FromHex("#2A2F3A"), 10).RaycastTarget = false;
+        UiFactory.AddText(badge, "AD", 13, Color.White);
         RectTransform blink = UiFactory.CreateRect("Blink", button.Transform, new Vector2(24, 24), new Vector2(-32, 32));
         UiFactory.AddImage(blink, Color.FromHex("#E8475B"), 12).RaycastTarget = false;
         blink.SceneObject.SetActive(false);

@@ -29,12 +29,12 @@ public static class InventoryBuilder
         {
             float x = (-width / 2f) + Gap + (SlotSize / 2f) + (i * (SlotSize + Gap));
             RectTransform r = UiFactory.CreateRect("Slot " + i, row.Transform, new Vector2(SlotSize), new Vector2(x, 0));
-            UiFactory.AddImage(r, new Color(1f, 1f, 1f, 0.16f), 14);
+            UiFactory.AddImage(r, new Color(0.16f, 0.18f, 0.23f, 0.92f), 14);
             Button button = r.SceneObject.AddComponent<Button>(b => b.DisabledColor = Color.White);
-            RectTransform frame = UiFactory.CreateRect("Selected", r.Transform, new Vector2(SlotSize + 8));
+            RectTransform frame = UiFactory.CreateRect("Selected", row.Transform, new Vector2(SlotSize + 10), new Vector2(x, 0));
             Image highlight = UiFactory.AddImage(frame, new Color(1f, 0.82f, 0.25f, 0.85f), 18);
             highlight.RaycastTarget = false;
-            frame.Transform.SetAsFirstSibling();
+            frame.Transform.SetSiblingIndex(r.Transform.GetSiblingIndex());
             RectTransform iconRect = UiFactory.CreateRect("Icon", r.Transform, new Vector2(SlotSize - 18));
             Image icon = UiFactory.AddImage(iconRect, Color.White);
             icon.PreserveAspect = true;

@@ -102,8 +102,8 @@ public static class PhoneBuilder
     private static void Wallpaper(Transform ui)
     {
         UiFactory.AddImage(UiFactory.CreateStretched("Wallpaper", ui), Color.FromHex("#18244A"), 34);
-        UiFactory.AddImage(UiFactory.CreateRect("Glow A", ui, new Vector2(520, 520), new Vector2(-90, 260)), new Color(0.36f, 0.45f, 0.95f, 0.45f), 260);
-        UiFactory.AddImage(UiFactory.CreateRect("Glow B", ui, new Vector2(460, 460), new Vector2(150, -250)), new Color(0.75f, 0.36f, 0.78f, 0.32f), 230);
+        UiFactory.AddImage(UiFactory.CreateRect("Glow A", ui, new Vector2(300, 300), new Vector2(-20, 200)), new Color(0.36f, 0.45f, 0.95f, 0.35f), 150);
+        UiFactory.AddImage(UiFactory.CreateRect("Glow B", ui, new Vector2(300, 300), new Vector2(20, -200)), new Color(0.75f, 0.36f, 0.78f, 0.26f), 150);
         UiFactory.AddImage(UiFactory.CreateRect("Notch", ui, new Vector2(110, 26), new Vector2(0, -14), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1)), Color.FromHex("#0B0C10"), 13);
     }
 
@@ -200,13 +200,14 @@ public static class PhoneBuilder
 
     private static SlideToUnlock SlideBar(Transform lockScreen, MobileManager? mobile)
     {
-        RectTransform toast = UiFactory.CreateRect("No Ads Toast", lockScreen, new Vector2(300, 34), new Vector2(0, -250));
-        UiFactory.AddImage(toast, new Color(0, 0, 0, 0.6f), 17);
-        Text toastText = UiFactory.AddText(UiFactory.CreateStretched("Text", toast.Transform), "No video available right now", 17, Ink);
+        // The toast's backing sits on the text's own object (drawn first), so hiding the text hides the whole toast.
+        RectTransform toast = UiFactory.CreateRect("No Ads Toast", lockScreen, new Vector2(300, 38), new Vector2(0, -250));
+        UiFactory.AddImage(toast, new Color(0, 0, 0, 0.7f), 19);
+        Text toastText = UiFactory.AddText(toast, "No video available right now", 17, Ink);
 
         RectTransform track = UiFactory.CreateRect("Slide To Unlock", lockScreen, new Vector2(290, 60), new Vector2(0, -305));
         UiFactory.AddImage(track, new Color(1, 1, 1, 0.16f), 30);
-        UiFactory.AddText(UiFactory.CreateRect("Label", track.Transform, new Vector2(220, 40), new Vector2(22, 0)), "slide to unlock ›", 19, Muted).RaycastTarget = false;
+        UiFactory.AddText(UiFactory.CreateRect("Label", track.Transform, new Vector2(220, 40), new Vector2(30, 0)), "slide to unlock  ›", 20, Ink).RaycastTarget = false;
         RectTransform area = UiFactory.CreateStretched("Handle Area", track.Transform);
         area.SizeDelta = new Vector2(-60, 0);
         RectTransform handle = UiFactory.CreateRect("Handle", area.Transform, new Vector2(52, 52));
@@ -244,8 +245,8 @@ public static class PhoneBuilder
         }
 
         RectTransform toast = UiFactory.CreateRect("Locked Toast", t, new Vector2(220, 40), new Vector2(0, -200));
-        UiFactory.AddImage(toast, new Color(0, 0, 0, 0.65f), 20);
-        Text toastText = UiFactory.AddText(UiFactory.CreateStretched("Text", toast.Transform), ButtonLocker.LockedText, 19, Ink);
+        UiFactory.AddImage(toast, new Color(0, 0, 0, 0.7f), 20);
+        Text toastText = UiFactory.AddText(toast, ButtonLocker.LockedText, 19, Ink);
         view.Locker = home.SceneObject.AddComponent<ButtonLocker>(b =>
         {
             b.buttons = locked;

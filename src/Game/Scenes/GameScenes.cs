@@ -33,6 +33,7 @@ public static class GameScenes
 
         SceneManager.Register(House.HouseScene.Definition);
         SceneManager.Register(ParentsScene.Definition);
+        SceneManager.Register(ItemsScene.Definition);
         foreach (SceneDefinition d in Extra)
         {
             SceneManager.Register(d);

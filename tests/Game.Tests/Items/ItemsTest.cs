@@ -14,8 +14,13 @@ public abstract class ItemsTest : GameplayTest
 {
     public const string SceneName = "ItemsTestScene";
 
-    protected ItemsTest()
+    protected ItemsTest(bool withSdk = false)
     {
+        if (withSdk)
+        {
+            RunningSdk.Start(Host);
+        }
+
         if (!SceneManager.IsRegistered(SceneName))
         {
             SceneManager.Register(SceneName, 998, _ => { });
