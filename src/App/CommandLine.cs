@@ -19,6 +19,9 @@ public static class CommandLine
         var consentRegion = new Option<string?>("--consent-region") { Description = "Play as a user inside (in) or outside (out) a region where consent is required." };
         consentRegion.AcceptOnlyFromAmong("in", "out");
         var serveCampaigns = new Option<int?>("--serve-campaigns") { Description = "Serve the sample cross-promotion campaigns on 127.0.0.1 at PORT (0 picks a free port) and use them." };
+        var msaa = new Option<string?>("--msaa") { Description = "4x multisampling for this run: on or off (default: the graphics setting, off unless changed)." };
+        msaa.AcceptOnlyFromAmong("on", "off");
+        var fps = new Option<int?>("--fps") { Description = "Frame cap for this run: N frames a second, 0 for uncapped, -1 for the display's rate (default: the graphics setting, 60)." };
         var click = new Option<string[]>("--click") { Description = "Click at X,Y (window pixels) on frame FRAME: X,Y@FRAME; may be repeated (window only)." };
 
         frames.Validators.Add(r =>
@@ -26,6 +29,13 @@ public static class CommandLine
             if (r.GetValueOrDefault<int>() < 0)
             {
                 r.AddError("--frames must be zero or more.");
+            }
+        });
+        fps.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int v && !Engine.Rendering.GraphicsSettings.IsValidFrameCap(v))
+            {
+                r.AddError($"--fps must be -1 (the display's rate), 0 (uncapped) or 1 to {Engine.Rendering.GraphicsSettings.MaxFrameCap}.");
             }
         });
         click.Validators.Add(r =>
@@ -52,7 +62,7 @@ public static class CommandLine
 
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
-            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, consentRegion, serveCampaigns,
+            headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, consentRegion, serveCampaigns, msaa, fps,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -68,6 +78,13 @@ public static class CommandLine
             Clicks = result.GetValue(click) ?? [],
             ConsentRegion = result.GetValue(consentRegion),
             ServeCampaigns = result.GetValue(serveCampaigns),
+            Msaa = result.GetValue(msaa) switch
+            {
+                "on" => true,
+                "off" => false,
+                _ => null,
+            },
+            Fps = result.GetValue(fps),
         }));
         return root;
     }
