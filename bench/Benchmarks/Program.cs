@@ -16,6 +16,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 1 && args[0] == "--render-shots")
+        {
+            RenderReport.Shots(args[1]);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -158,7 +158,8 @@ internal static class RenderHouseScene
         Static(root, wall, mid - (axis * ((door / 2) + (side / 2))) + new Vector3(0, h / 2, 0), Size(side, h));
         Static(root, wall, mid + (axis * ((door / 2) + (side / 2))) + new Vector3(0, h / 2, 0), Size(side, h));
         Static(root, wall, mid + new Vector3(0, doorHeight + ((h - doorHeight) / 2), 0), Size(door, h - doorHeight));
-        Static(root, m[3], mid + new Vector3(0, doorHeight + 0.03f, 0), Size(door + 0.1f, 0.06f));
+        Vector3 trim = Size(door + 0.1f, 0.06f) + (alongX ? new Vector3(0, 0, 0.03f) : new Vector3(0.03f, 0, 0));
+        Static(root, m[3], mid + new Vector3(0, doorHeight + 0.03f, 0), trim);
     }
 
     private static MeshRenderer Static(SceneObject root, Material material, Vector3 position, Vector3 scale)

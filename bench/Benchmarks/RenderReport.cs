@@ -40,6 +40,54 @@ internal static class RenderReport
         }
     }
 
+    /// <summary>"--render-shots DIR": one picture per scene and lighting program, to compare them by eye.</summary>
+    public static void Shots(string folder)
+    {
+        foreach (RenderCase scene in new[] { RenderCase.Sandbox, RenderCase.HouseCulledMerged, RenderCase.HouseAllDrawn })
+        {
+            foreach (LitShaderVariant lighting in Enum.GetValues<LitShaderVariant>())
+            {
+                using var window = new RenderWindow(lighting);
+                RenderScenes.Load(window, scene);
+                window.FrameWithScreenshot(Path.Combine(folder, $"{scene}-{lighting}.png"));
+            }
+
+            if (scene == RenderCase.HouseAllDrawn)
+            {
+                Console.WriteLine($"House merged and culled against all drawn: {Compare(Path.Combine(folder, "HouseCulledMerged-Lit.png"), Path.Combine(folder, "HouseAllDrawn-Lit.png"))}");
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene}, lit against per pixel with all lights: {Compare(Path.Combine(folder, $"{scene}-Lit.png"), Path.Combine(folder, $"{scene}-PerPixelAllLights.png"))}"));
+        }
+    }
+
+    /// <summary>How far two pictures differ: the mean difference per channel (0–255) and the share of pixels off by more than 8.</summary>
+    private static string Compare(string a, string b)
+    {
+        Raylib_cs.Image ia = Raylib_cs.Raylib.LoadImage(a), ib = Raylib_cs.Raylib.LoadImage(b);
+        try
+        {
+            long sum = 0, off = 0, n = (long)ia.Width * ia.Height;
+            for (int y = 0; y < ia.Height; y++)
+            {
+                for (int x = 0; x < ia.Width; x++)
+                {
+                    Raylib_cs.Color ca = Raylib_cs.Raylib.GetImageColor(ia, x, y), cb = Raylib_cs.Raylib.GetImageColor(ib, x, y);
+                    int dr = Math.Abs(ca.R - cb.R), dg = Math.Abs(ca.G - cb.G), db = Math.Abs(ca.B - cb.B);
+                    sum += dr + dg + db;
+                    off += Math.Max(dr, Math.Max(dg, db)) > 8 ? 1 : 0;
+                }
+            }
+
+            return $"mean difference {sum / (3.0 * n):F3} per channel, {100.0 * off / n:F3} % of pixels off by more than 8";
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(ia);
+            Raylib_cs.Raylib.UnloadImage(ib);
+        }
+    }
+
     private static void Measure(RenderCase scene, LitShaderVariant lighting, int frames)
     {
         using var window = new RenderWindow(lighting);

@@ -48,6 +48,16 @@ internal sealed class RenderWindow : IDisposable
         RL.EndDrawing();
     }
 
+    /// <summary>One frame whose picture is written to a PNG file.</summary>
+    public void FrameWithScreenshot(string path)
+    {
+        host.Step();
+        RL.BeginDrawing();
+        renderer.Draw();
+        Engine.Raylib.Window.Screenshot.Capture(path);
+        RL.EndDrawing();
+    }
+
     public void Dispose()
     {
         renderer.Dispose();
