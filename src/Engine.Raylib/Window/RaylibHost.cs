@@ -155,8 +155,17 @@ public sealed class RaylibHost
                 Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             }
 
-            Application.SetFocus(RL.IsWindowFocused());
-            Application.SetPaused(RL.IsWindowMinimized());
+            // Called on a change only: each call makes the closure it broadcasts with, even when nothing changed.
+            bool focused = RL.IsWindowFocused(), minimized = RL.IsWindowMinimized();
+            if (focused != Application.IsFocused)
+            {
+                Application.SetFocus(focused);
+            }
+
+            if (minimized != Application.IsPaused)
+            {
+                Application.SetPaused(minimized);
+            }
             RaylibInput.Poll(Input.Input.Raw);
             ApplyScriptedClicks(FramesDrawn + 1);
 
