@@ -4,6 +4,24 @@ namespace HushHouse.Benchmarks;
 
 public static class Program
 {
-    /// <summary>Runs the benchmarks chosen on the command line (for example --filter '*Frame*'); see bench/README.md.</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>
+    /// Runs the benchmarks chosen on the command line (for example --filter '*Frame*'), or with "--render-report
+    /// [frames]" prints the rendering figures in one run; see bench/README.md.
+    /// </summary>
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--render-report")
+        {
+            RenderReport.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300, args.Length > 2 ? args[2] : null);
+            return;
+        }
+
+        if (args.Length > 1 && args[0] == "--render-shots")
+        {
+            RenderReport.Shots(args[1]);
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

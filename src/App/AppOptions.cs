@@ -38,6 +38,12 @@ public sealed record AppOptions
     /// <summary>"win" or "caught": a scripted child plays the level; null lets a person play.</summary>
     public string? Autoplay { get; init; }
 
+    /// <summary>Multisampling for this run ("on"/"off" on the command line); null takes the player's graphics setting.</summary>
+    public bool? Msaa { get; init; }
+
+    /// <summary>Frame cap for this run (0 uncapped, −1 the display's rate); null takes the player's graphics setting.</summary>
+    public int? Fps { get; init; }
+
     /// <summary>Serve the sample campaign files on 127.0.0.1 at this port (0 picks one); null serves nothing.</summary>
     public int? ServeCampaigns { get; init; }
 }

@@ -29,6 +29,9 @@ public static class CommandLine
                 r.AddError("--level must be a layout number, 0 or more.");
             }
         });
+        var msaa = new Option<string?>("--msaa") { Description = "4x multisampling for this run: on or off (default: the graphics setting, off unless changed)." };
+        msaa.AcceptOnlyFromAmong("on", "off");
+        var fps = new Option<int?>("--fps") { Description = "Frame cap for this run: N frames a second, 0 for uncapped, -1 for the display's rate (default: the graphics setting, 60)." };
         var click = new Option<string[]>("--click") { Description = "Click at X,Y (window pixels) on frame FRAME: X,Y@FRAME; may be repeated (window only)." };
         var drag = new Option<string[]>("--drag") { Description = "Drag from point to point (window pixels) from frame FRAME: X,Y;X,Y;...@FRAME; may be repeated (window only)." };
 
@@ -37,6 +40,13 @@ public static class CommandLine
             if (r.GetValueOrDefault<int>() < 0)
             {
                 r.AddError("--frames must be zero or more.");
+            }
+        });
+        fps.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int v && !Engine.Rendering.GraphicsSettings.IsValidFrameCap(v))
+            {
+                r.AddError($"--fps must be -1 (the display's rate), 0 (uncapped) or 1 to {Engine.Rendering.GraphicsSettings.MaxFrameCap}.");
             }
         });
         click.Validators.Add(r =>
@@ -74,7 +84,7 @@ public static class CommandLine
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
             headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, drag, consentRegion, serveCampaigns,
-            level, autoplay,
+            level, autoplay, msaa, fps,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -93,6 +103,13 @@ public static class CommandLine
             ServeCampaigns = result.GetValue(serveCampaigns),
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
+            Msaa = result.GetValue(msaa) switch
+            {
+                "on" => true,
+                "off" => false,
+                _ => null,
+            },
+            Fps = result.GetValue(fps),
         }));
         return root;
     }

@@ -6,6 +6,7 @@ using HushHouse.Engine.Loop;
 using HushHouse.Engine.Raylib.Audio;
 using HushHouse.Engine.Raylib.Rendering;
 using HushHouse.Engine.Raylib.Window;
+using HushHouse.Engine.Rendering;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.Storage;
 using HushHouse.Game.Levels;
@@ -130,6 +131,11 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             Clicks = options.Clicks.Select(c => ScriptedClick.Parse(c, out _)!.Value).ToArray(),
             Drags = options.Drags.Select(d => ScriptedDrag.Parse(d, out _)!.Value).ToArray(),
+            Antialias = options.Msaa ?? GraphicsSettings.Msaa,
+            TargetFps = options.Fps ?? GraphicsSettings.FrameCap,
+
+            // A cap given on the command line holds for the run; otherwise the settings panel changes it live.
+            FollowFrameCapSetting = options.Fps is null,
         });
         return host.Run(
             () => new SceneRenderer(Assets.FindFile("DejaVuSans", ".ttf")),

@@ -8,6 +8,7 @@ namespace HushHouse.Engine.Raylib.Rendering;
 internal sealed class CanvasTextures : IDisposable
 {
     private readonly Dictionary<Canvas, RenderTexture2D> textures = [];
+    private readonly List<Canvas> gone = [];
 
     public RenderTexture2D Get(Canvas canvas)
     {
@@ -31,16 +32,26 @@ internal sealed class CanvasTextures : IDisposable
     }
 
     /// <summary>Frees the textures of canvases not in the list.</summary>
-    public void Keep(IReadOnlyCollection<Canvas> live)
+    public void Keep(List<Canvas> live)
     {
-        foreach ((Canvas c, RenderTexture2D rt) in textures.ToArray())
+        gone.Clear();
+        foreach (Canvas c in textures.Keys)
         {
             if (!live.Contains(c))
             {
-                RL.UnloadRenderTexture(rt);
-                textures.Remove(c);
+                gone.Add(c);
             }
         }
+
+        foreach (Canvas c in gone)
+        {
+            if (textures.Remove(c, out RenderTexture2D rt))
+            {
+                RL.UnloadRenderTexture(rt);
+            }
+        }
+
+        gone.Clear();
     }
 
     public void Dispose()

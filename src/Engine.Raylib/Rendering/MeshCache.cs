@@ -15,6 +15,7 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<MeshKind, RMesh> primitives = [];
     private readonly Dictionary<Mesh, Entry> custom = [];
+    private readonly List<Mesh> forget = [];
     private long frame;
 
     public MeshCache()
@@ -48,18 +49,31 @@ internal sealed class MeshCache : IDisposable
     public void NextFrame()
     {
         frame++;
-        foreach ((Mesh m, Entry e) in custom.ToArray())
-        {
-            if (frame - e.LastUsed > ForgetAfterFrames)
-            {
-                if (e.Gpu is { } g)
-                {
-                    RL.UnloadMesh(g);
-                }
 
-                custom.Remove(m);
+        // PERF: a look once a second is soon enough to free meshes unused for ten, and the list is kept.
+        if (frame % 60 != 0)
+        {
+            return;
+        }
+
+        forget.Clear();
+        foreach (KeyValuePair<Mesh, Entry> pair in custom)
+        {
+            if (frame - pair.Value.LastUsed > ForgetAfterFrames)
+            {
+                forget.Add(pair.Key);
             }
         }
+
+        foreach (Mesh m in forget)
+        {
+            if (custom.Remove(m, out Entry? e) && e.Gpu is { } g)
+            {
+                RL.UnloadMesh(g);
+            }
+        }
+
+        forget.Clear();
     }
 
     public RMesh? Get(Mesh mesh)

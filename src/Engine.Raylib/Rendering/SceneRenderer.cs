@@ -18,20 +18,38 @@ namespace HushHouse.Engine.Raylib.Rendering;
 /// Draws the engine's scene each frame: the view of the current camera (opaque surfaces, the highlight outlines,
 /// the debug lines, then transparent surfaces and world canvases far to near), the hidden-view look when it is on,
 /// and the screen canvases over everything. F3 toggles the debug lines.
+/// <para>
+/// Renderers whose box lies outside the camera's view are left out; opaque surfaces are drawn nearest first, so the
+/// depth test spares the pixels behind them. A steady frame allocates nothing: every list below is kept and refilled.
+/// </para>
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly LitShader lit = new();
+    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<NearLight> LightNearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private readonly LitShader lit;
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> worldCanvases = [];
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> transparent = [];
+    private readonly List<NearLight> nearLights = [];
+    private readonly Vector3[] drawLightPositions = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector3[] drawLightColors = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] drawLightRanges = new float[LitShader.MaxPointLights];
+    private int lightCount;
+    private int uploadedLightMask = -1;
+    private int drawCalls;
     private readonly HiddenViewShader hiddenView = new();
     private readonly FontLibrary fonts;
     private readonly TextureCache textures = new();
     private readonly MeshCache meshes = new();
     private readonly CanvasTextures canvasTextures = new();
     private readonly UiPainter ui;
-    private readonly List<Light> nearLights = [];
     private readonly Vector3[] lightPositions = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] lightColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] lightRanges = new float[LitShader.MaxPointLights];
@@ -40,10 +58,20 @@ public sealed class SceneRenderer : IFrameRenderer
     private bool hasSceneTexture;
 
     public SceneRenderer(string? fontPath)
+        : this(fontPath, LitShaderVariant.Lit)
     {
+    }
+
+    /// <summary>A renderer with another lighting program (benchmarks compare them on the same scene).</summary>
+    public SceneRenderer(string? fontPath, LitShaderVariant lighting)
+    {
+        lit = new LitShader(lighting);
         fonts = new FontLibrary(fontPath);
         ui = new UiPainter(fonts, textures);
     }
+
+    /// <summary>Leave out renderers outside the camera's view (on by default; off to measure what it saves).</summary>
+    public bool Culling { get; set; } = true;
 
     /// <summary>Point lights beyond this many (the nearest to the camera are kept) are left out.</summary>
     public static int MaxPointLights => LitShader.MaxPointLights;
@@ -56,9 +84,18 @@ public sealed class SceneRenderer : IFrameRenderer
         }
 
         meshes.NextFrame();
+        drawCalls = 0;
         Canvas.RefreshAll();
-        List<Canvas> canvases = Canvas.DrawOrder();
-        var worldCanvases = canvases.Where(c => c.RenderMode == CanvasRenderMode.WorldSpace).ToList();
+        Canvas.DrawOrder(canvases);
+        worldCanvases.Clear();
+        foreach (Canvas c in canvases)
+        {
+            if (c.RenderMode == CanvasRenderMode.WorldSpace)
+            {
+                worldCanvases.Add(c);
+            }
+        }
+
         canvasTextures.Keep(worldCanvases);
         foreach (Canvas c in worldCanvases)
         {
@@ -81,11 +118,15 @@ public sealed class SceneRenderer : IFrameRenderer
         RL.ClearBackground((camera?.ClearColor ?? new EColor(0.05f, 0.05f, 0.07f)).ToRaylib());
         if (camera is not null)
         {
-            Draw3D(camera, worldCanvases);
+            Draw3D(camera);
         }
-        else if (canvases.Count == 0)
+        else
         {
-            DrawIdle();
+            RenderStats.Report(0, 0, MeshRenderer.AllEnabled.Count);
+            if (canvases.Count == 0)
+            {
+                DrawIdle();
+            }
         }
 
         if (post)
@@ -155,53 +196,47 @@ public sealed class SceneRenderer : IFrameRenderer
         hasSceneTexture = true;
     }
 
-    private void Draw3D(ECamera camera, List<Canvas> worldCanvases)
+    private void Draw3D(ECamera camera)
     {
         Vector3 eye = camera.Transform.Position;
         var view = new Camera3D(eye, eye + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         SetLights(eye);
+        int culled = Sort(camera, eye);
 
         RL.BeginMode3D(view);
-        var transparent = new List<(float Distance, Action Draw)>();
-        foreach (MeshRenderer r in MeshRenderer.AllEnabled)
+        foreach (DrawItem item in opaque)
         {
-            if (r.Material.Transparent)
-            {
-                MeshRenderer captured = r;
-                transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), () => DrawRenderer(captured)));
-            }
-            else
-            {
-                DrawRenderer(r);
-            }
+            DrawRenderer(item.Renderer!);
         }
 
         DrawOutlines();
 
-        foreach (Canvas c in worldCanvases)
-        {
-            Canvas captured = c;
-            transparent.Add((Vector3.DistanceSquared(eye, c.Transform.Position), () => DrawWorldCanvas(captured)));
-        }
-
-        transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach ((_, Action draw) in transparent)
+        foreach (DrawItem item in transparent)
         {
-            draw();
+            if (item.Renderer is { } r)
+            {
+                DrawRenderer(r);
+            }
+            else
+            {
+                DrawWorldCanvas(item.Canvas!);
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
         // Debug lines go over everything, so colliders inside walls still show.
-        if (DebugDraw.Pending.Count > 0)
+        IReadOnlyList<DebugLine> lines = DebugDraw.Pending;
+        if (lines.Count > 0)
         {
             Rlgl.DisableDepthTest();
-            foreach (DebugLine line in DebugDraw.Pending)
+            for (int i = 0; i < lines.Count; i++)
             {
+                DebugLine line = lines[i];
                 RL.DrawLine3D(line.From, line.To, new EColor(line.Color.X, line.Color.Y, line.Color.Z, line.Color.W).ToRaylib());
             }
 
@@ -211,12 +246,64 @@ public sealed class SceneRenderer : IFrameRenderer
 
         RL.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
+        RenderStats.Report(drawCalls, culled, MeshRenderer.AllEnabled.Count);
     }
+
+    /// <summary>Fills the opaque list (nearest first) and the transparent one (farthest first) with what the camera can see.</summary>
+    private int Sort(ECamera camera, Vector3 eye)
+    {
+        ViewFrustum frustum = ViewFrustum.Of(camera);
+        opaque.Clear();
+        transparent.Clear();
+        int culled = 0;
+        IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            Bounds box = r.WorldBounds;
+            if (Culling && !frustum.Intersects(box))
+            {
+                culled++;
+                continue;
+            }
+
+            if (r.Material.Transparent)
+            {
+                transparent.Add(new DrawItem(Vector3.DistanceSquared(eye, r.Transform.Position), r, null));
+            }
+            else
+            {
+                opaque.Add(new DrawItem(DistanceSquared(eye, box), r, null));
+            }
+        }
+
+        foreach (Canvas c in worldCanvases)
+        {
+            transparent.Add(new DrawItem(Vector3.DistanceSquared(eye, c.Transform.Position), null, c));
+        }
+
+        opaque.Sort(NearestFirst);
+        transparent.Sort(FarthestFirst);
+        return culled;
+    }
+
+    /// <summary>Squared distance from a point to a box (0 inside it).</summary>
+    private static float DistanceSquared(Vector3 p, in Bounds box) => Vector3.DistanceSquared(p, Vector3.Clamp(p, box.Min, box.Max));
 
     private void SetLights(Vector3 eye)
     {
         lit.SetAmbient(RenderSettings.Ambient.ToVector3());
-        Light? sun = Light.AllEnabled.FirstOrDefault(l => l.Kind == LightKind.Directional);
+        Light? sun = null;
+        IReadOnlyList<Light> lights = Light.AllEnabled;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            if (lights[i].Kind == LightKind.Directional)
+            {
+                sun = lights[i];
+                break;
+            }
+        }
+
         if (sun is not null)
         {
             lit.SetSun(sun.Transform.Forward, (sun.Color * sun.Intensity).ToVector3());
@@ -226,27 +313,76 @@ public sealed class SceneRenderer : IFrameRenderer
             lit.SetSun(-Vector3.UnitY, Vector3.Zero);
         }
 
-        // PERF: reused buffers; this runs every frame.
+        // PERF: reused buffers, distances computed once for the sort; this runs every frame.
         nearLights.Clear();
-        foreach (Light l in Light.AllEnabled)
+        for (int i = 0; i < lights.Count; i++)
         {
+            Light l = lights[i];
             if (l.Kind == LightKind.Point && l.Intensity > 0)
             {
-                nearLights.Add(l);
+                nearLights.Add(new NearLight(Vector3.DistanceSquared(l.Transform.Position, eye), l));
             }
         }
 
-        nearLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));
-        int n = Math.Min(nearLights.Count, LitShader.MaxPointLights);
-        for (int i = 0; i < n; i++)
+        nearLights.Sort(LightNearestFirst);
+        lightCount = Math.Min(nearLights.Count, LitShader.MaxPointLights);
+        for (int i = 0; i < lightCount; i++)
         {
-            Light p = nearLights[i];
+            Light p = nearLights[i].Light;
             lightPositions[i] = p.Transform.Position;
             lightColors[i] = (p.Color * p.Intensity).ToVector3();
             lightRanges[i] = MathF.Max(p.Range, 0.01f);
         }
 
-        lit.SetPointLights(lightPositions.AsSpan(0, n), lightColors.AsSpan(0, n), lightRanges.AsSpan(0, n));
+        uploadedLightMask = -1;
+        if (!lit.WantsLightsPerDraw)
+        {
+            lit.SetPointLights(lightPositions.AsSpan(0, lightCount), lightColors.AsSpan(0, lightCount), lightRanges.AsSpan(0, lightCount));
+        }
+    }
+
+    /// <summary>
+    /// Gives the shader the frame's point lights whose range reaches the box; uploads only when the set differs from
+    /// the previous draw's.
+    /// </summary>
+    private void UseLightsFor(in Bounds box, bool none)
+    {
+        if (!lit.WantsLightsPerDraw)
+        {
+            return;
+        }
+
+        int mask = 0;
+        if (!none)
+        {
+            for (int i = 0; i < lightCount; i++)
+            {
+                if (DistanceSquared(lightPositions[i], box) < lightRanges[i] * lightRanges[i])
+                {
+                    mask |= 1 << i;
+                }
+            }
+        }
+
+        if (mask == uploadedLightMask)
+        {
+            return;
+        }
+
+        int n = 0;
+        for (int i = 0; i < lightCount; i++)
+        {
+            if ((mask & (1 << i)) != 0)
+            {
+                drawLightPositions[n] = lightPositions[i];
+                drawLightColors[n] = lightColors[i];
+                drawLightRanges[n] = lightRanges[i];
+                n++;
+            }
+        }
+
+        lit.SetPointLights(drawLightPositions.AsSpan(0, n), drawLightColors.AsSpan(0, n), drawLightRanges.AsSpan(0, n));
+        uploadedLightMask = mask;
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -271,17 +407,21 @@ public sealed class SceneRenderer : IFrameRenderer
         lit.SetEmission(emission);
         lit.SetColor(m.Color.ToRaylib());
         lit.SetTexture(tex ?? lit.DefaultTexture);
+        UseLightsFor(r.WorldBounds, none: m.Unlit);
         Matrix4x4 world = MeshCache.Adjust(r.Mesh.Kind) * r.Transform.LocalToWorldMatrix;
         RL.DrawMesh(gpu.Value, lit.Material, Matrix4x4.Transpose(world));
+        drawCalls++;
     }
 
     /// <summary>The hint highlight: each chosen object's back faces drawn a little larger in a flat colour.</summary>
     private void DrawOutlines()
     {
         bool any = false;
-        foreach (MeshRenderer r in MeshRenderer.AllEnabled)
+        int total = opaque.Count + transparent.Count;
+        for (int i = 0; i < total; i++)
         {
-            if (!Outline.IsOutlined(r, out EColor color) || r.Mesh.Kind is MeshKind.Plane or MeshKind.Quad || meshes.Get(r.Mesh) is not { } gpu)
+            MeshRenderer? r = i < opaque.Count ? opaque[i].Renderer : transparent[i - opaque.Count].Renderer;
+            if (r is null || !Outline.IsOutlined(r, out EColor color) || r.Mesh.Kind is MeshKind.Plane or MeshKind.Quad || meshes.Get(r.Mesh) is not { } gpu)
             {
                 continue;
             }
@@ -294,6 +434,7 @@ public sealed class SceneRenderer : IFrameRenderer
                 lit.SetUnlit(true);
                 lit.SetEmission(Vector3.Zero);
                 lit.SetTexture(lit.DefaultTexture);
+                UseLightsFor(default, none: true);
             }
 
             Vector3 size = MeshCache.Extent(r.Mesh) * Vector3.Abs(r.Transform.LossyScale);
@@ -302,6 +443,7 @@ public sealed class SceneRenderer : IFrameRenderer
             Matrix4x4 world = Matrix4x4.CreateScale(grow) * MeshCache.Adjust(r.Mesh.Kind) * r.Transform.LocalToWorldMatrix;
             lit.SetColor(color.ToRaylib());
             RL.DrawMesh(gpu, lit.Material, Matrix4x4.Transpose(world));
+            drawCalls++;
         }
 
         if (any)
@@ -324,6 +466,11 @@ public sealed class SceneRenderer : IFrameRenderer
         canvasMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = rt.Texture;
         canvasMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         RL.DrawMesh(meshes.RenderTextureQuad, canvasMaterial, Matrix4x4.Transpose(world));
+        drawCalls++;
     }
 
+    /// <summary>Something to draw this frame: a renderer or a world canvas, and its squared distance from the eye.</summary>
+    private readonly record struct DrawItem(float Distance, MeshRenderer? Renderer, Canvas? Canvas);
+
+    private readonly record struct NearLight(float Distance, Light Light);
 }

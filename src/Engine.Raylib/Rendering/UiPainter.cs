@@ -28,8 +28,9 @@ internal sealed class UiPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        foreach (UiDrawCommand c in commands)
+        for (int i = 0; i < commands.Count; i++)
         {
+            UiDrawCommand c = commands[i];
             switch (c.Kind)
             {
                 case UiDrawKind.Quad:
@@ -184,8 +185,10 @@ internal sealed class UiPainter
         Color color = c.Color.ToRaylib();
         if (AxisAligned(c.BoxToPixels))
         {
-            foreach (UiTextLine line in c.Lines)
+            IReadOnlyList<UiTextLine> lines = c.Lines;
+            for (int i = 0; i < lines.Count; i++)
             {
+                UiTextLine line = lines[i];
                 Vector2 p = Vector2.Transform(line.Position, c.BoxToPixels);
                 RL.DrawTextEx(font, line.Text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), px, 0, color);
             }
@@ -194,8 +197,9 @@ internal sealed class UiPainter
         }
 
         Push(Matrix3x2.CreateScale(1f / s) * c.BoxToPixels);
-        foreach (UiTextLine line in c.Lines)
+        for (int i = 0; i < c.Lines.Count; i++)
         {
+            UiTextLine line = c.Lines[i];
             RL.DrawTextEx(font, line.Text, line.Position * s, px, 0, color);
         }
 
@@ -213,9 +217,9 @@ internal sealed class UiPainter
             RL.DrawLineEx(p[i - 1], p[i], c.Thickness, color);
         }
 
-        foreach (Vector2 joint in p)
+        for (int i = 0; i < p.Count; i++)
         {
-            RL.DrawCircleV(joint, r, color);
+            RL.DrawCircleV(p[i], r, color);
         }
 
         Rlgl.PopMatrix();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
+using HushHouse.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -10,11 +11,18 @@ namespace HushHouse.Engine.Raylib.Window;
 /// The desktop host: a resizable window, the frame loop at the window's pace, input from mouse, keyboard and gamepad,
 /// and a clean shutdown when the window closes or the game quits. Call <see cref="Run"/> on the main thread after the
 /// process environment was prepared (data folder, logging, preferences).
+/// When it closes it logs the frame rate, frame time and managed allocation per frame of the frames after the first
+/// second (the figures in bench/README.md come from this line).
 /// </summary>
 public sealed class RaylibHost
 {
+    /// <summary>Frames left out of the closing figures: loading, first uploads, the first collections.</summary>
+    private const int WarmUpFrames = 60;
+
     private readonly WindowOptions options;
     private readonly GameLoop loop = new();
+    private double measureStart;
+    private long allocatedAtStart;
 
     public RaylibHost(WindowOptions options) => this.options = options;
 
@@ -28,7 +36,7 @@ public sealed class RaylibHost
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (options.TargetFps > 0)
+        if (options.TargetFps == GraphicsSettings.DisplayRate)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -47,7 +55,13 @@ public sealed class RaylibHost
         }
 
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(options.TargetFps);
+        ApplyFrameCap(options.TargetFps);
+        GraphicsSettings.ReportWindowMsaa(options.Antialias);
+        if (options.FollowFrameCapSetting)
+        {
+            GraphicsSettings.Changed += OnGraphicsSettingsChanged;
+        }
+
         if (options.Fullscreen)
         {
             RL.ToggleFullscreen();
@@ -65,12 +79,52 @@ public sealed class RaylibHost
         }
         finally
         {
+            GraphicsSettings.Changed -= OnGraphicsSettingsChanged;
+            LogFrameFigures();
             loop.Shutdown();
             renderer.Dispose();
             RL.CloseWindow();
         }
 
         return 0;
+    }
+
+    /// <summary>The display's rate (−1) turns vertical sync on; any other cap is paced by raylib's own timer.</summary>
+    private static void ApplyFrameCap(int cap)
+    {
+        if (cap == GraphicsSettings.DisplayRate)
+        {
+            int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+            RL.SetWindowState(ConfigFlags.VSyncHint);
+            RL.SetTargetFPS(rate > 0 ? rate : GraphicsSettings.DefaultFrameCap);
+        }
+        else
+        {
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
+            RL.SetTargetFPS(Math.Max(0, cap));
+        }
+    }
+
+    private void OnGraphicsSettingsChanged() => ApplyFrameCap(GraphicsSettings.FrameCap);
+
+    private void LogFrameFigures()
+    {
+        long frames = FramesDrawn - WarmUpFrames;
+        double seconds = RL.GetTime() - measureStart;
+        if (frames < 30 || seconds <= 0)
+        {
+            return;
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        string cap = options.TargetFps switch
+        {
+            GraphicsSettings.Uncapped => "uncapped",
+            GraphicsSettings.DisplayRate => "display rate",
+            int n => n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        FormattableString line = $"Frames: {frames} after warm-up at {frames / seconds:F1} fps, {seconds * 1000.0 / frames:F2} ms per frame, {bytes / frames} B allocated per frame; {Screen.Width}x{Screen.Height}, MSAA {(options.Antialias ? "on" : "off")}, frame cap {cap}; last frame {RenderStats.DrawCalls} draws, {RenderStats.Culled} of {RenderStats.Renderers} renderers culled.";
+        Log.Info(System.FormattableString.Invariant(line));
     }
 
     /// <summary>A scripted click holds finger 0 down over its frames, overriding the real mouse.</summary>
@@ -122,8 +176,17 @@ public sealed class RaylibHost
                 Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             }
 
-            Application.SetFocus(RL.IsWindowFocused());
-            Application.SetPaused(RL.IsWindowMinimized());
+            // Called on a change only: each call makes the closure it broadcasts with, even when nothing changed.
+            bool focused = RL.IsWindowFocused(), minimized = RL.IsWindowMinimized();
+            if (focused != Application.IsFocused)
+            {
+                Application.SetFocus(focused);
+            }
+
+            if (minimized != Application.IsPaused)
+            {
+                Application.SetPaused(minimized);
+            }
             RaylibInput.Poll(Input.Input.Raw);
             ApplyScriptedClicks(FramesDrawn + 1);
             ApplyScriptedDrags(FramesDrawn + 1);
@@ -143,6 +206,12 @@ public sealed class RaylibHost
 
             RL.EndDrawing();
             FramesDrawn++;
+            if (FramesDrawn == WarmUpFrames)
+            {
+                measureStart = RL.GetTime();
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             if (last)
             {
                 break;

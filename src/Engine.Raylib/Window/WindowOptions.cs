@@ -11,7 +11,7 @@ public sealed record WindowOptions
 
     public string Title { get; init; } = "Hush House";
 
-    /// <summary>Frames per second to aim for; 0 runs as fast as possible.</summary>
+    /// <summary>Frames per second to aim for; 0 runs as fast as possible, −1 at the display's refresh rate (vertical sync).</summary>
     public int TargetFps { get; init; } = 60;
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
@@ -26,6 +26,9 @@ public sealed record WindowOptions
     /// <summary>Drags the host performs by itself (screenshot tests of drawn gestures).</summary>
     public IReadOnlyList<ScriptedDrag> Drags { get; init; } = [];
 
-    /// <summary>Ask for 4× multisampling (smoother edges; slower on software renderers).</summary>
-    public bool Antialias { get; init; } = true;
+    /// <summary>Ask for 4× multisampling (smoother edges; about 1.4× slower on software renderers). Fixed once the window is open.</summary>
+    public bool Antialias { get; init; }
+
+    /// <summary>Follow later changes of <see cref="Rendering.GraphicsSettings.FrameCap"/> while the window is open.</summary>
+    public bool FollowFrameCapSetting { get; init; } = true;
 }

@@ -132,7 +132,39 @@ public sealed class SceneObject
     }
 
     public List<T> GetComponents<T>()
-        where T : class => components.Where(c => !c.IsDestroyed).OfType<T>().ToList();
+        where T : class
+    {
+        var result = new List<T>();
+        GetComponents(result);
+        return result;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the matching components of this object; allocates
+    /// nothing once the list has grown, so per-frame code keeps one list and passes it in.
+    /// </summary>
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        AppendComponents(results);
+    }
+
+    /// <summary>Whether the object has a matching component that is enabled and on an active object.</summary>
+    public bool HasActiveComponent<T>()
+        where T : class
+    {
+        foreach (Component c in components)
+        {
+            if (c is T && c.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The first matching component on this object or its ancestors, nearest first.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false)
@@ -180,15 +212,20 @@ public sealed class SceneObject
         where T : class
     {
         var result = new List<T>();
-        foreach (SceneObject o in SelfAndDescendants())
-        {
-            if (includeInactive || o.ActiveInHierarchy)
-            {
-                result.AddRange(o.GetComponents<T>());
-            }
-        }
-
+        GetComponentsInChildren(result, includeInactive);
         return result;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the matching components of this object and its
+    /// descendants, depth first; walks without allocating.
+    /// </summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        AppendInChildren(Transform, results, includeInactive);
     }
 
     /// <summary>This object and every descendant, depth first in sibling order.</summary>
@@ -281,6 +318,33 @@ public sealed class SceneObject
     }
 
     internal void RemoveComponent(Component component) => components.Remove(component);
+
+    private static void AppendInChildren<T>(Transform t, List<T> results, bool includeInactive)
+        where T : class
+    {
+        SceneObject o = t.SceneObject;
+        if (includeInactive || o.ActiveInHierarchy)
+        {
+            o.AppendComponents(results);
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            AppendInChildren(t.GetChild(i), results, includeInactive);
+        }
+    }
+
+    private void AppendComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (Component c in components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
 
     internal void OnParentChanged(Scene previousScene)
     {

@@ -1,16 +1,41 @@
+using HushHouse.Engine.Loop;
 using HushHouse.Engine.Storage;
 
 namespace HushHouse.Engine.Rendering;
 
 /// <summary>
 /// The player's graphics quality, kept in the preferences store: multisampling on or off and the frame cap
-/// (30, 60, 0 for uncapped, or −1 for the display's rate). The window reads them when it opens and when
-/// <see cref="Changed"/> is raised. Main thread only.
+/// (30, 60, 0 for uncapped, or −1 for the display's rate). The window reads them when it opens; a change of the
+/// frame cap applies at once (the window listens to <see cref="Changed"/>), a change of multisampling applies on
+/// next start, because the window can only ask for it when it is created (<see cref="MsaaAppliesOnNextStart"/>).
+/// The defaults (multisampling off, 60 frames a second) hold 60 frames a second on a software renderer.
+/// Main thread only.
 /// </summary>
 public static class GraphicsSettings
 {
     public const string MsaaKey = "GfxMsaa";
     public const string FrameCapKey = "GfxFrameCap";
+
+    /// <summary>The frame cap that means "as fast as possible".</summary>
+    public const int Uncapped = 0;
+
+    /// <summary>The frame cap that means "the display's refresh rate".</summary>
+    public const int DisplayRate = -1;
+
+    /// <summary>The frame cap when none was stored (or a stored one is out of range).</summary>
+    public const int DefaultFrameCap = 60;
+
+    /// <summary>Highest frame cap accepted; larger stored values fall back to the default.</summary>
+    public const int MaxFrameCap = 1000;
+
+    /// <summary>Multisampling is chosen when the window is created: a change shows on next start.</summary>
+    public const bool MsaaAppliesOnNextStart = true;
+
+    static GraphicsSettings() => ProcessState.Register(typeof(GraphicsSettings).FullName!, () =>
+    {
+        Changed = null;
+        WindowMsaa = null;
+    });
 
     /// <summary>Raised after a setting changed, so the window can apply it.</summary>
     public static event Action? Changed;
@@ -25,13 +50,32 @@ public static class GraphicsSettings
         }
     }
 
+    /// <summary>Frames a second to aim for: 30, 60 and so on, <see cref="Uncapped"/> or <see cref="DisplayRate"/>.</summary>
     public static int FrameCap
     {
-        get => Prefs.GetInt(FrameCapKey, 60);
+        get
+        {
+            int stored = Prefs.GetInt(FrameCapKey, DefaultFrameCap);
+            return IsValidFrameCap(stored) ? stored : DefaultFrameCap;
+        }
+
         set
         {
+            if (!IsValidFrameCap(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"A frame cap is {DisplayRate} (the display's rate), {Uncapped} (uncapped) or 1 to {MaxFrameCap}.");
+            }
+
             Prefs.SetInt(FrameCapKey, value);
             Changed?.Invoke();
         }
     }
+
+    /// <summary>Whether the open window has multisampling (null without a window); differs from <see cref="Msaa"/> until the next start.</summary>
+    public static bool? WindowMsaa { get; private set; }
+
+    public static bool IsValidFrameCap(int value) => value is >= DisplayRate and <= MaxFrameCap;
+
+    /// <summary>Called by the window once it is open, with what it asked for.</summary>
+    public static void ReportWindowMsaa(bool value) => WindowMsaa = value;
 }

@@ -8,6 +8,10 @@ namespace HushHouse.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    private Bounds bounds;
+    private int boundsVersion;
+    private bool hasBounds;
+
     private Mesh(MeshKind kind, string name)
     {
         Kind = kind;
@@ -25,6 +29,27 @@ public sealed class Mesh
     public Vector2[] UVs { get; private set; } = [];
 
     public int[] Indices { get; private set; } = [];
+
+    /// <summary>The local box of the mesh (of a primitive, its fixed size; of custom data, its vertices).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (Kind != MeshKind.Custom)
+            {
+                return PrimitiveGeometry.BoundsOf(Kind);
+            }
+
+            if (boundsVersion != Version || !hasBounds)
+            {
+                bounds = Bounds.FromPoints(Vertices);
+                boundsVersion = Version;
+                hasBounds = true;
+            }
+
+            return bounds;
+        }
+    }
 
     /// <summary>Grows when the custom data changes (the backend re-uploads).</summary>
     public int Version { get; private set; }

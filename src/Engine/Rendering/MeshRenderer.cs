@@ -9,6 +9,11 @@ namespace HushHouse.Engine.Rendering;
 public class MeshRenderer : Component
 {
     private static readonly List<MeshRenderer> EnabledRenderers = [];
+    private Bounds worldBounds;
+    private Mesh? boundsMesh;
+    private int boundsMeshVersion;
+    private int boundsTransformVersion;
+    private bool hasBounds;
 
     static MeshRenderer() => Loop.ProcessState.Register(typeof(MeshRenderer).FullName!, EnabledRenderers.Clear);
 
@@ -30,6 +35,32 @@ public class MeshRenderer : Component
     /// </summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>Made by <see cref="StaticBatching.Combine"/> out of several static pieces.</summary>
+    public bool IsCombined { get; internal set; }
+
+    /// <summary>
+    /// The world box of the drawn mesh, for view culling. Kept and computed again only when the object (or a parent)
+    /// moved or the mesh changed, so a static piece costs a comparison per frame.
+    /// </summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            Mesh mesh = Mesh;
+            int transformVersion = Transform.Version;
+            if (!hasBounds || boundsMesh != mesh || boundsMeshVersion != mesh.Version || boundsTransformVersion != transformVersion)
+            {
+                worldBounds = mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+                boundsMesh = mesh;
+                boundsMeshVersion = mesh.Version;
+                boundsTransformVersion = transformVersion;
+                hasBounds = true;
+            }
+
+            return worldBounds;
+        }
+    }
+
     protected internal override void OnEnable() => EnabledRenderers.Add(this);
 
     protected internal override void OnDisable() => EnabledRenderers.Remove(this);
@@ -38,5 +69,9 @@ public class MeshRenderer : Component
     {
         // A copy gets a material of its own, so tinting it does not tint the template.
         Material = ((MeshRenderer)original).Material.Clone();
+
+        // The copy has a transform of its own: its box is computed afresh.
+        hasBounds = false;
+        IsCombined = false;
     }
 }

@@ -16,7 +16,20 @@ public sealed class Sequence : Tween
 
     public Sequence() => SetEase(Ease.Linear);
 
-    public override float Duration => items.Count == 0 ? 0f : items.Max(i => i.Start + i.Length);
+    public override float Duration
+    {
+        get
+        {
+            // PERF: read by every step of a playing sequence; a plain loop allocates no enumerator.
+            float end = 0f;
+            foreach (Item i in items)
+            {
+                end = MathF.Max(end, i.Start + i.Length);
+            }
+
+            return end;
+        }
+    }
 
     /// <summary>Number of tweens and callbacks on the timeline.</summary>
     public int Count => items.Count;

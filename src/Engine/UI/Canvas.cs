@@ -16,9 +16,18 @@ namespace HushHouse.Engine.UI;
 public sealed class Canvas : Component
 {
     private static readonly List<Canvas> EnabledCanvases = [];
+    private static readonly List<Canvas> RefreshBuffer = [];
+    private static readonly Comparison<Canvas> DrawOrderComparison = CompareDrawOrder;
+    private readonly List<UiDrawCommand> drawList = [];
+    private readonly List<Graphic> graphicsBuffer = [];
     private RectTransform? rect;
+    private UiDrawContext? drawContext;
 
-    static Canvas() => ProcessState.Register(typeof(Canvas).FullName!, EnabledCanvases.Clear);
+    static Canvas() => ProcessState.Register(typeof(Canvas).FullName!, () =>
+    {
+        EnabledCanvases.Clear();
+        RefreshBuffer.Clear();
+    });
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
@@ -56,25 +65,53 @@ public sealed class Canvas : Component
     /// <summary>Root canvases to draw, back to front.</summary>
     public static List<Canvas> DrawOrder()
     {
-        var list = EnabledCanvases.Where(c => c.SceneObject.ActiveInHierarchy && c.IsRootCanvas).ToList();
-        list.Sort(static (a, b) =>
-        {
-            int mode = (b.RenderMode == CanvasRenderMode.WorldSpace).CompareTo(a.RenderMode == CanvasRenderMode.WorldSpace);
-            return mode != 0 ? mode : a.SortingOrder.CompareTo(b.SortingOrder);
-        });
+        var list = new List<Canvas>();
+        DrawOrder(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the root canvases to draw, back to front; allocates nothing.</summary>
+    public static void DrawOrder(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (Canvas c in EnabledCanvases)
+        {
+            if (c.SceneObject.ActiveInHierarchy && c.IsRootCanvas)
+            {
+                into.Add(c);
+            }
+        }
+
+        // An insertion sort keeps canvases of equal order in the order they were enabled, and the list is short.
+        for (int i = 1; i < into.Count; i++)
+        {
+            Canvas item = into[i];
+            int j = i - 1;
+            while (j >= 0 && DrawOrderComparison(into[j], item) > 0)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+
+            into[j + 1] = item;
+        }
     }
 
     /// <summary>Brings every enabled canvas's layout in step with the window (runs each frame and before drawing).</summary>
     public static void RefreshAll()
     {
-        foreach (Canvas c in EnabledCanvases.ToArray())
+        // A refresh may enable or disable canvases (a layout callback); walk a copy, kept between frames.
+        RefreshBuffer.Clear();
+        RefreshBuffer.AddRange(EnabledCanvases);
+        foreach (Canvas c in RefreshBuffer)
         {
             if (c.SceneObject.ActiveInHierarchy && c.IsRootCanvas)
             {
                 c.Refresh();
             }
         }
+
+        RefreshBuffer.Clear();
     }
 
     /// <summary>Recomputes the scale, the root's size and pose (screen canvases) and every element's position.</summary>
@@ -205,7 +242,20 @@ public sealed class Canvas : Component
     }
 
     /// <summary>What this canvas draws, back to front (the backend calls this after <see cref="Refresh"/>).</summary>
-    public List<UiDrawCommand> BuildDrawList() => UiTraversal.DrawList(this);
+    /// <remarks>The list and its commands are kept by the canvas and refreshed by the next call; read them, don't keep them.</remarks>
+    public List<UiDrawCommand> BuildDrawList()
+    {
+        drawContext ??= new UiDrawContext(this, drawList);
+        UiTraversal.DrawList(drawContext, graphicsBuffer);
+        return drawList;
+    }
+
+    /// <summary>The active, enabled graphics of this canvas, back to front, in a list the canvas keeps (ray casts).</summary>
+    internal List<Graphic> CollectGraphics()
+    {
+        UiTraversal.Collect(this, graphicsBuffer);
+        return graphicsBuffer;
+    }
 
     /// <summary>Size in pixels of what the canvas is drawn on.</summary>
     public (int Width, int Height) PixelSize()
@@ -220,6 +270,12 @@ public sealed class Canvas : Component
     }
 
     protected internal override void Awake() => _ = RectTransform;
+
+    private static int CompareDrawOrder(Canvas a, Canvas b)
+    {
+        int mode = (b.RenderMode == CanvasRenderMode.WorldSpace).CompareTo(a.RenderMode == CanvasRenderMode.WorldSpace);
+        return mode != 0 ? mode : a.SortingOrder.CompareTo(b.SortingOrder);
+    }
 
     protected internal override void OnEnable()
     {

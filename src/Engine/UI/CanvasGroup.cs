@@ -32,9 +32,13 @@ public sealed class CanvasGroup : Component
         for (Transform? t = obj.Transform; t is not null; t = t.Parent)
         {
             bool stop = false;
-            foreach (CanvasGroup g in t.SceneObject.GetComponents<CanvasGroup>())
+
+            // PERF: runs for every graphic and every ancestor on each frame's traversal and hover cast; an indexed
+            // walk of the components allocates nothing.
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (!g.IsActiveAndEnabled)
+                if (components[i] is not CanvasGroup g || g.IsDestroyed || !g.IsActiveAndEnabled)
                 {
                     continue;
                 }

@@ -23,8 +23,16 @@ namespace HushHouse.Engine.UI;
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {
+    // PERF: the hover cast and the touch pass run every frame; their working lists are kept here.
     private readonly Dictionary<int, PointerEventData> pointers = [];
     private readonly List<RaycastResult> scratch = [];
+    private readonly List<RaycastResult> worldHits = [];
+    private readonly List<Canvas> canvases = [];
+    private readonly HashSet<int> seen = [];
+    private readonly List<PointerEventData> stale = [];
+    private readonly List<SceneObject> chain = [];
+    private readonly List<SceneObject> left = [];
+    private static readonly Comparison<RaycastResult> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>The event system, or null when no canvas was ever enabled in this run.</summary>
     public static EventSystem? Current => Systems.Find<EventSystem>();
@@ -63,8 +71,11 @@ public sealed class EventSystem : EngineSystem
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        List<Canvas> canvases = Canvas.DrawOrder();
-        var world = new List<RaycastResult>();
+
+        // A caller's own list may be one of ours (the hover cast); the world hits are merged in after the loop.
+        Canvas.DrawOrder(canvases);
+        List<RaycastResult> world = worldHits;
+        world.Clear();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             Canvas canvas = canvases[i];
@@ -75,7 +86,8 @@ public sealed class EventSystem : EngineSystem
 
             List<RaycastResult> target = canvas.RenderMode == CanvasRenderMode.WorldSpace ? world : results;
             int before = target.Count;
-            foreach (Graphic g in UiTraversal.Graphics(canvas))
+            List<Graphic> graphics = canvas.CollectGraphics();
+            foreach (Graphic g in graphics)
             {
                 if (!g.RaycastTarget || !CanvasGroup.EffectOn(g.SceneObject).BlocksRaycasts)
                 {
@@ -93,8 +105,9 @@ public sealed class EventSystem : EngineSystem
             target.Reverse(before, target.Count - before);
         }
 
-        world.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        world.Sort(NearestFirst);
         results.AddRange(world);
+        world.Clear();
     }
 
     public override void Update(float dt)
@@ -105,18 +118,31 @@ public sealed class EventSystem : EngineSystem
             return;
         }
 
-        var seen = new HashSet<int>();
-        foreach (Touch touch in Input.Input.Touches)
+        seen.Clear();
+        IReadOnlyList<Touch> touches = Input.Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
         {
+            Touch touch = touches[i];
             seen.Add(touch.FingerId);
             Process(touch);
         }
 
-        foreach (PointerEventData stale in pointers.Values.Where(p => p.IsPressed && !seen.Contains(p.PointerId)).ToArray())
+        stale.Clear();
+        foreach (PointerEventData p in pointers.Values)
+        {
+            if (p.IsPressed && !seen.Contains(p.PointerId))
+            {
+                stale.Add(p);
+            }
+        }
+
+        foreach (PointerEventData p in stale)
         {
             // The finger vanished without an end phase (input reset): release it without a click.
-            Release(stale, click: false);
+            Release(p, click: false);
         }
+
+        stale.Clear();
 
         bool mousePressed = pointers.TryGetValue(0, out PointerEventData? mouse) && mouse.IsPressed;
         HoveredObject = mousePressed ? null : Top(Input.Input.PointerPosition)?.SceneObject;
@@ -185,7 +211,7 @@ public sealed class EventSystem : EngineSystem
         e.EligibleForClick = true;
         UpdateHover(e, over);
 
-        SceneObject? press = UiDispatch.ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(e));
+        SceneObject? press = UiDispatch.ExecuteHierarchy<IPointerDownHandler>(over, e, static (h, d) => h.OnPointerDown(d));
         e.PointerPress = press ?? UiDispatch.FindHandler<IPointerClickHandler>(over);
         e.PointerDrag = UiDispatch.FindHandler<IDragHandler>(over);
     }
@@ -199,12 +225,12 @@ public sealed class EventSystem : EngineSystem
 
         if (!e.Dragging && Vector2.Distance(e.Position, e.PressPosition) >= DragThreshold)
         {
-            UiDispatch.Execute<IBeginDragHandler>(e.PointerDrag, h => h.OnBeginDrag(e));
+            UiDispatch.Execute<IBeginDragHandler>(e.PointerDrag, e, static (h, d) => h.OnBeginDrag(d));
             e.Dragging = true;
             if (e.PointerPress is not null && e.PointerPress != e.PointerDrag)
             {
                 // Another element (a scroll area, a slider) took the gesture: the pressed button lets go, no click.
-                UiDispatch.Execute<IPointerUpHandler>(e.PointerPress, h => h.OnPointerUp(e));
+                UiDispatch.Execute<IPointerUpHandler>(e.PointerPress, e, static (h, d) => h.OnPointerUp(d));
                 e.PointerPress = null;
                 e.EligibleForClick = false;
             }
@@ -212,22 +238,22 @@ public sealed class EventSystem : EngineSystem
 
         if (e.Dragging && e.Delta != Vector2.Zero)
         {
-            UiDispatch.Execute<IDragHandler>(e.PointerDrag, h => h.OnDrag(e));
+            UiDispatch.Execute<IDragHandler>(e.PointerDrag, e, static (h, d) => h.OnDrag(d));
         }
     }
 
     private void Release(PointerEventData e, bool click)
     {
         SceneObject? over = e.CurrentRaycast?.SceneObject;
-        UiDispatch.Execute<IPointerUpHandler>(e.PointerPress, h => h.OnPointerUp(e));
+        UiDispatch.Execute<IPointerUpHandler>(e.PointerPress, e, static (h, d) => h.OnPointerUp(d));
         if (click && e.EligibleForClick && e.PointerPress is not null && UiDispatch.FindHandler<IPointerClickHandler>(over) == e.PointerPress)
         {
-            UiDispatch.Execute<IPointerClickHandler>(e.PointerPress, h => h.OnPointerClick(e));
+            UiDispatch.Execute<IPointerClickHandler>(e.PointerPress, e, static (h, d) => h.OnPointerClick(d));
         }
 
         if (e.Dragging)
         {
-            UiDispatch.Execute<IEndDragHandler>(e.PointerDrag, h => h.OnEndDrag(e));
+            UiDispatch.Execute<IEndDragHandler>(e.PointerDrag, e, static (h, d) => h.OnEndDrag(d));
         }
 
         e.IsPressed = false;
@@ -238,26 +264,37 @@ public sealed class EventSystem : EngineSystem
     }
 
     /// <summary>Exit for elements left and enter for elements entered, along the parent chains.</summary>
-    private static void UpdateHover(PointerEventData e, SceneObject? over)
+    private void UpdateHover(PointerEventData e, SceneObject? over)
     {
-        var chain = new List<SceneObject>();
+        chain.Clear();
         for (Transform? t = over?.Transform; t is not null; t = t.Parent)
         {
             chain.Add(t.SceneObject);
         }
 
-        foreach (SceneObject left in e.Hovered.Where(h => !chain.Contains(h)).ToArray())
+        left.Clear();
+        foreach (SceneObject h in e.Hovered)
         {
-            e.Hovered.Remove(left);
-            UiDispatch.Execute<IPointerExitHandler>(left, h => h.OnPointerExit(e));
+            if (!chain.Contains(h))
+            {
+                left.Add(h);
+            }
         }
+
+        foreach (SceneObject gone in left)
+        {
+            e.Hovered.Remove(gone);
+            UiDispatch.Execute<IPointerExitHandler>(gone, e, static (h, d) => h.OnPointerExit(d));
+        }
+
+        left.Clear();
 
         for (int i = chain.Count - 1; i >= 0; i--)
         {
             if (!e.Hovered.Contains(chain[i]))
             {
                 e.Hovered.Add(chain[i]);
-                UiDispatch.Execute<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(e));
+                UiDispatch.Execute<IPointerEnterHandler>(chain[i], e, static (h, d) => h.OnPointerEnter(d));
             }
         }
 

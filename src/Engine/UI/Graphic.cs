@@ -11,6 +11,7 @@ namespace HushHouse.Engine.UI;
 public abstract class Graphic : Component
 {
     private RectTransform? rect;
+    private UiDrawCommand? command;
 
     /// <summary>The element's colour; its alpha fades it (multiplied by the canvas groups above it).</summary>
     public Color Color { get; set; } = Color.White;
@@ -33,6 +34,18 @@ public abstract class Graphic : Component
     internal abstract void Emit(UiDrawContext context, float alpha);
 
     protected internal override void Awake() => _ = RectTransform;
+
+    /// <summary>
+    /// This element's draw command, kept between frames and refreshed in place by <see cref="Emit"/>, added to the
+    /// context's output.
+    /// </summary>
+    internal UiDrawCommand AddCommand(UiDrawContext context, UiDrawKind kind)
+    {
+        UiDrawCommand c = command ??= new UiDrawCommand { Source = this };
+        c.Kind = kind;
+        context.Output.Add(c);
+        return c;
+    }
 
     /// <summary>The colour to draw with: own colour, tint and group alpha.</summary>
     protected Color DrawColor(float alpha)

@@ -52,20 +52,16 @@ public class Image : Graphic
             }
         }
 
-        context.Output.Add(new UiDrawCommand
-        {
-            Kind = UiDrawKind.Quad,
-            Source = this,
-            BoxToPixels = m,
-            Size = size,
-            Color = color,
-            Texture = Sprite?.Texture,
-            TextureRegion = Sprite?.Region,
-            FillAmount = fillAmount,
-            FillMethod = FillMethod,
-            FillOrigin = FillOrigin,
-            FillClockwise = FillClockwise,
-            CornerRadius = CornerRadius,
-        });
+        UiDrawCommand c = AddCommand(context, UiDrawKind.Quad);
+        c.BoxToPixels = m;
+        c.Size = size;
+        c.Color = color;
+        c.Texture = Sprite?.Texture;
+        c.TextureRegion = Sprite?.Region;
+        c.FillAmount = fillAmount;
+        c.FillMethod = FillMethod;
+        c.FillOrigin = FillOrigin;
+        c.FillClockwise = FillClockwise;
+        c.CornerRadius = CornerRadius;
     }
 }

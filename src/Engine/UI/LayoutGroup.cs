@@ -12,7 +12,13 @@ namespace HushHouse.Engine.UI;
 /// </summary>
 public sealed class LayoutGroup : Component
 {
-    private readonly List<object> lastState = [];
+    // PERF: the layout pass runs every frame; what the last arrangement saw is kept in fields and reused lists, so
+    // an unchanged group costs a comparison and allocates nothing.
+    private readonly List<RectTransform> children = [];
+    private readonly List<RectTransform> lastChildren = [];
+    private readonly List<Vector2> lastSizes = [];
+    private Settings lastSettings;
+    private bool arranged;
 
     public bool Horizontal { get; set; }
 
@@ -38,7 +44,7 @@ public sealed class LayoutGroup : Component
 
         RectTransform self = UiObjects.RectOf(SceneObject);
         Rect area = self.Rect;
-        var children = new List<RectTransform>();
+        children.Clear();
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             SceneObject child = Transform.GetChild(i).SceneObject;
@@ -48,20 +54,19 @@ public sealed class LayoutGroup : Component
             }
         }
 
-        var state = new List<object> { area.Size, Horizontal, Spacing, Padding, ChildAlignment, StretchChildren };
-        foreach (RectTransform c in children)
-        {
-            state.Add(c);
-            state.Add(c.Size);
-        }
-
-        if (state.SequenceEqual(lastState))
+        var settings = new Settings(area.Size, Horizontal, Spacing, Padding, ChildAlignment, StretchChildren);
+        if (arranged && settings == lastSettings && SameChildren())
         {
             return;
         }
 
         float left = Padding.X, right = Padding.Y, top = Padding.Z, bottom = Padding.W;
-        float total = children.Sum(c => Horizontal ? c.Size.X : c.Size.Y) + (Spacing * Math.Max(0, children.Count - 1));
+        float total = Spacing * Math.Max(0, children.Count - 1);
+        foreach (RectTransform c in children)
+        {
+            total += Horizontal ? c.Size.X : c.Size.Y;
+        }
+
         ContentLength = total + (Horizontal ? left + right : top + bottom);
         int column = (int)ChildAlignment % 3, row = (int)ChildAlignment / 3;
 
@@ -96,12 +101,35 @@ public sealed class LayoutGroup : Component
             along += (Horizontal ? size.X : size.Y) + Spacing;
         }
 
-        lastState.Clear();
-        lastState.AddRange(state);
-        for (int i = 0; i < children.Count; i++)
+        // The sizes after arranging (stretching may have changed them) are the ones to compare next time.
+        lastSettings = settings;
+        arranged = true;
+        lastChildren.Clear();
+        lastSizes.Clear();
+        foreach (RectTransform c in children)
         {
-            // The sizes after arranging (stretching may have changed them) are the ones to compare next time.
-            lastState[6 + (i * 2) + 1] = children[i].Size;
+            lastChildren.Add(c);
+            lastSizes.Add(c.Size);
         }
     }
+
+    private bool SameChildren()
+    {
+        if (children.Count != lastChildren.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] != lastChildren[i] || children[i].Size != lastSizes[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private readonly record struct Settings(Vector2 Area, bool Horizontal, float Spacing, Vector4 Padding, TextAnchor Alignment, bool Stretch);
 }

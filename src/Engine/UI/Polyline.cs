@@ -10,6 +10,7 @@ namespace HushHouse.Engine.UI;
 public sealed class Polyline : Graphic
 {
     private readonly List<Vector2> points = [];
+    private readonly List<Vector2> boxPoints = [];
 
     public Polyline() => RaycastTarget = false;
 
@@ -38,16 +39,17 @@ public sealed class Polyline : Graphic
         Rect r = RectTransform.Rect;
 
         // Points are kept in pivot space; the draw list speaks in box space (origin top-left, y down).
-        var box = points.Select(p => new Vector2(p.X - r.XMin, r.YMax - p.Y)).ToArray();
-        context.Output.Add(new UiDrawCommand
+        boxPoints.Clear();
+        foreach (Vector2 p in points)
         {
-            Kind = UiDrawKind.Polyline,
-            Source = this,
-            BoxToPixels = context.BoxToPixels(RectTransform),
-            Size = r.Size,
-            Color = color,
-            Points = box,
-            Thickness = Thickness,
-        });
+            boxPoints.Add(new Vector2(p.X - r.XMin, r.YMax - p.Y));
+        }
+
+        UiDrawCommand c = AddCommand(context, UiDrawKind.Polyline);
+        c.BoxToPixels = context.BoxToPixels(RectTransform);
+        c.Size = r.Size;
+        c.Color = color;
+        c.Points = boxPoints;
+        c.Thickness = Thickness;
     }
 }

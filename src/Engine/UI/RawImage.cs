@@ -16,14 +16,10 @@ public sealed class RawImage : Graphic
         }
 
         Rect r = RectTransform.Rect;
-        context.Output.Add(new UiDrawCommand
-        {
-            Kind = UiDrawKind.Quad,
-            Source = this,
-            BoxToPixels = context.BoxToPixels(RectTransform),
-            Size = r.Size,
-            Color = color,
-            Texture = Texture,
-        });
+        UiDrawCommand c = AddCommand(context, UiDrawKind.Quad);
+        c.BoxToPixels = context.BoxToPixels(RectTransform);
+        c.Size = r.Size;
+        c.Color = color;
+        c.Texture = Texture;
     }
 }

@@ -8,10 +8,26 @@ namespace HushHouse.Engine.UI;
 /// A text in the game's font: size in canvas units (the height of a line of glyphs), alignment in its rectangle,
 /// wrapping at word boundaries when <see cref="WordWrap"/> is on, and explicit line breaks ("\n").
 /// Lines are laid out by the engine (see <see cref="Layout"/>); the backend draws them where they are put.
+/// The layout is kept and made again only when the text, the font size, the spacing, the alignment, the wrapping,
+/// the rectangle's size or the measurer changes.
 /// </summary>
 public sealed class Text : Graphic
 {
+    private readonly List<UiTextLine> lines = [];
+    private readonly List<(string Text, float Width)> wrapped = [];
     private string value = string.Empty;
+    private bool laidOut;
+    private string layoutValue = string.Empty;
+    private float layoutFontSize;
+    private float layoutSpacing;
+    private TextAnchor layoutAlignment;
+    private bool layoutWrap;
+    private Vector2 layoutSize;
+    private ITextMeasurer? layoutMeasurer;
+    private string? widthValue;
+    private float widthFontSize;
+    private ITextMeasurer? widthMeasurer;
+    private float preferredWidth;
 
     public Text() => RaycastTarget = false;
 
@@ -32,55 +48,41 @@ public sealed class Text : Graphic
     public float LineSpacing { get; set; } = 1.2f;
 
     /// <summary>The width of the longest line without wrapping.</summary>
-    public float PreferredWidth => value.Split('\n').Max(l => TextMeasurer.Current.Measure(l, FontSize));
+    public float PreferredWidth
+    {
+        get
+        {
+            ITextMeasurer m = TextMeasurer.Current;
+            if (!string.Equals(widthValue, value, StringComparison.Ordinal) || widthFontSize != FontSize || widthMeasurer != m)
+            {
+                preferredWidth = 0f;
+                foreach (string line in value.Split('\n'))
+                {
+                    preferredWidth = MathF.Max(preferredWidth, m.Measure(line, FontSize));
+                }
+
+                widthValue = value;
+                widthFontSize = FontSize;
+                widthMeasurer = m;
+            }
+
+            return preferredWidth;
+        }
+    }
 
     /// <summary>The height the text needs at the rectangle's current width.</summary>
     public float PreferredHeight
     {
         get
         {
-            int lines = Layout().Count;
-            return lines == 0 ? 0f : (FontSize * LineSpacing * (lines - 1)) + FontSize;
+            int count = CurrentLines().Count;
+            return count == 0 ? 0f : (FontSize * LineSpacing * (count - 1)) + FontSize;
         }
     }
 
     /// <summary>The lines as drawn, each with its top-left corner in the element's box (y down from the top edge).</summary>
-    public List<UiTextLine> Layout()
-    {
-        ITextMeasurer m = TextMeasurer.Current;
-        Rect r = RectTransform.Rect;
-        var lines = new List<(string Text, float Width)>();
-        foreach (string paragraph in value.Split('\n'))
-        {
-            Wrap(paragraph, m, r.Width, lines);
-        }
-
-        float lineStep = FontSize * LineSpacing;
-        float blockHeight = lines.Count == 0 ? 0f : (lineStep * (lines.Count - 1)) + FontSize;
-        int column = (int)Alignment % 3;
-        int row = (int)Alignment / 3;
-        float top = row switch
-        {
-            0 => 0f,
-            1 => (r.Height - blockHeight) / 2f,
-            _ => r.Height - blockHeight,
-        };
-
-        var result = new List<UiTextLine>(lines.Count);
-        for (int i = 0; i < lines.Count; i++)
-        {
-            (string text, float width) = lines[i];
-            float x = column switch
-            {
-                0 => 0f,
-                1 => (r.Width - width) / 2f,
-                _ => r.Width - width,
-            };
-            result.Add(new UiTextLine(text, new Vector2(x, top + (i * lineStep)), width));
-        }
-
-        return result;
-    }
+    /// <remarks>A copy the caller may keep; drawing uses the text's own kept lines.</remarks>
+    public List<UiTextLine> Layout() => [.. CurrentLines()];
 
     internal override void Emit(UiDrawContext context, float alpha)
     {
@@ -90,16 +92,68 @@ public sealed class Text : Graphic
             return;
         }
 
-        context.Output.Add(new UiDrawCommand
+        UiDrawCommand c = AddCommand(context, UiDrawKind.Text);
+        c.BoxToPixels = context.BoxToPixels(RectTransform);
+        c.Size = RectTransform.Rect.Size;
+        c.Color = color;
+        c.Lines = CurrentLines();
+        c.FontSize = FontSize;
+    }
+
+    /// <summary>The kept layout, made again when something it depends on changed.</summary>
+    private List<UiTextLine> CurrentLines()
+    {
+        ITextMeasurer m = TextMeasurer.Current;
+        Rect r = RectTransform.Rect;
+        if (laidOut && string.Equals(layoutValue, value, StringComparison.Ordinal) && layoutFontSize == FontSize && layoutSpacing == LineSpacing &&
+            layoutAlignment == Alignment && layoutWrap == WordWrap && layoutSize == r.Size && layoutMeasurer == m)
         {
-            Kind = UiDrawKind.Text,
-            Source = this,
-            BoxToPixels = context.BoxToPixels(RectTransform),
-            Size = RectTransform.Rect.Size,
-            Color = color,
-            Lines = Layout(),
-            FontSize = FontSize,
-        });
+            return lines;
+        }
+
+        LayOut(m, r);
+        laidOut = true;
+        layoutValue = value;
+        layoutFontSize = FontSize;
+        layoutSpacing = LineSpacing;
+        layoutAlignment = Alignment;
+        layoutWrap = WordWrap;
+        layoutSize = r.Size;
+        layoutMeasurer = m;
+        return lines;
+    }
+
+    private void LayOut(ITextMeasurer m, Rect r)
+    {
+        wrapped.Clear();
+        foreach (string paragraph in value.Split('\n'))
+        {
+            Wrap(paragraph, m, r.Width, wrapped);
+        }
+
+        float lineStep = FontSize * LineSpacing;
+        float blockHeight = wrapped.Count == 0 ? 0f : (lineStep * (wrapped.Count - 1)) + FontSize;
+        int column = (int)Alignment % 3;
+        int row = (int)Alignment / 3;
+        float top = row switch
+        {
+            0 => 0f,
+            1 => (r.Height - blockHeight) / 2f,
+            _ => r.Height - blockHeight,
+        };
+
+        lines.Clear();
+        for (int i = 0; i < wrapped.Count; i++)
+        {
+            (string text, float width) = wrapped[i];
+            float x = column switch
+            {
+                0 => 0f,
+                1 => (r.Width - width) / 2f,
+                _ => r.Width - width,
+            };
+            lines.Add(new UiTextLine(text, new Vector2(x, top + (i * lineStep)), width));
+        }
     }
 
     private void Wrap(string paragraph, ITextMeasurer m, float maxWidth, List<(string, float)> lines)

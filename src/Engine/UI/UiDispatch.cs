@@ -68,12 +68,55 @@ internal static class UiDispatch
         return any;
     }
 
+    /// <summary>
+    /// Like <see cref="Execute{T}(SceneObject?, Action{T})"/> with the event's data passed through, so callers give a
+    /// static lambda and no closure is made per call.
+    /// </summary>
+    public static bool Execute<T>(SceneObject? target, PointerEventData data, Action<T, PointerEventData> call)
+        where T : class, IEventSystemHandler
+    {
+        if (target is null || !target.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        bool any = false;
+        IReadOnlyList<Component> components = target.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (c is T handler && c.IsActiveAndEnabled)
+            {
+                any = true;
+                try
+                {
+                    call(handler, data);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{typeof(T).Name} of {c} failed");
+                }
+            }
+        }
+
+        return any;
+    }
+
     /// <summary>Delivers to the nearest object from <paramref name="start"/> upwards that has a handler; returns it.</summary>
     public static SceneObject? ExecuteHierarchy<T>(SceneObject? start, Action<T> call)
         where T : class, IEventSystemHandler
     {
         SceneObject? target = FindHandler<T>(start);
         Execute(target, call);
+        return target;
+    }
+
+    public static SceneObject? ExecuteHierarchy<T>(SceneObject? start, PointerEventData data, Action<T, PointerEventData> call)
+        where T : class, IEventSystemHandler
+    {
+        SceneObject? target = FindHandler<T>(start);
+        Execute(target, data, call);
         return target;
     }
 }

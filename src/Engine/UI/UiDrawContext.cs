@@ -5,7 +5,7 @@ namespace HushHouse.Engine.UI;
 /// <summary>Collects the draw commands of one canvas; knows how element space maps to the canvas's pixels.</summary>
 internal sealed class UiDrawContext
 {
-    private readonly Matrix4x4 worldToPixels;
+    private Matrix4x4 worldToPixels;
 
     public UiDrawContext(Canvas canvas, List<UiDrawCommand> output)
     {
@@ -17,6 +17,13 @@ internal sealed class UiDrawContext
     public Canvas Canvas { get; }
 
     public List<UiDrawCommand> Output { get; }
+
+    /// <summary>Starts a new draw list: empties the output and takes the canvas's current pixel mapping.</summary>
+    public void Begin()
+    {
+        Output.Clear();
+        worldToPixels = Canvas.WorldToCanvasPixels();
+    }
 
     /// <summary>
     /// From an element's box (origin at the top-left corner of its rectangle, x right, y down, canvas units) to the

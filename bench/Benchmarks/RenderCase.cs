@@ -1,0 +1,20 @@
+namespace HushHouse.Benchmarks;
+
+/// <summary>What a rendering benchmark draws, and with which of the renderer's savings.</summary>
+public enum RenderCase
+{
+    /// <summary>The game's sandbox scene (a lit room, a world-canvas television, a UI panel).</summary>
+    Sandbox,
+
+    /// <summary>The UI-heavy screen and phone canvas over an empty view.</summary>
+    UiHeavy,
+
+    /// <summary>The house with every renderer drawn: no culling, no merging.</summary>
+    HouseAllDrawn,
+
+    /// <summary>The house with view culling, static pieces separate.</summary>
+    HouseCulled,
+
+    /// <summary>The house with view culling and the static pieces merged.</summary>
+    HouseCulledMerged,
+}

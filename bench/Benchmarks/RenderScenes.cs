@@ -1,0 +1,46 @@
+using HushHouse.Engine.Scenes;
+using HushHouse.Game.Scenes;
+
+namespace HushHouse.Benchmarks;
+
+/// <summary>Loads the scene of a <see cref="RenderCase"/> into a <see cref="RenderWindow"/> and warms it up.</summary>
+internal static class RenderScenes
+{
+    /// <summary>Static pieces merged away in the last house built.</summary>
+    public static int Merged { get; private set; }
+
+    public static void Load(RenderWindow window, RenderCase scene)
+    {
+        switch (scene)
+        {
+            case RenderCase.Sandbox:
+                SceneManager.Register(SandboxScene.Definition);
+                window.Host.LoadScene(SandboxScene.Name);
+                break;
+            case RenderCase.UiHeavy:
+                SceneManager.Register(new SceneDefinition("ui-heavy", 901, _ => UiHeavyScene.Build()));
+                window.Host.LoadScene("ui-heavy");
+                break;
+            default:
+                bool merge = scene == RenderCase.HouseCulledMerged;
+                if (Environment.GetEnvironmentVariable("HUSHHOUSE_BATCH_CELL") is { } cell)
+                {
+                    Engine.Rendering.StaticBatching.CellSizeOverride = float.Parse(cell, System.Globalization.CultureInfo.InvariantCulture);
+                }
+
+                SceneManager.Register(new SceneDefinition("render-house", 900, _ =>
+                {
+                    RenderHouseScene.Build(merge, out int merged);
+                    Merged = merged;
+                }));
+                window.Host.LoadScene("render-house");
+                window.Renderer.Culling = scene != RenderCase.HouseAllDrawn;
+                break;
+        }
+
+        for (int i = 0; i < 120; i++)
+        {
+            window.Frame();
+        }
+    }
+}
