@@ -20,6 +20,7 @@ public static class GameScenes
         SceneManager.Register(nameof(SceneName.Gameplay), (int)SceneName.Gameplay, BuildGameplay);
         SceneManager.Register(SandboxScene.Definition);
         SceneManager.Register(Characters.CharacterShowcase.Definition);
+        SceneManager.Register(Demos.TaskDemoScene.Definition);
         foreach (SceneDefinition d in Extra)
         {
             SceneManager.Register(d);
