@@ -34,6 +34,7 @@ public static class GameScenes
         SceneManager.Register(House.HouseScene.Definition);
         SceneManager.Register(ParentsScene.Definition);
         SceneManager.Register(ItemsScene.Definition);
+        SceneManager.Register(Demos.TaskDemoScene.Definition);
         foreach (SceneDefinition d in Extra)
         {
             SceneManager.Register(d);
