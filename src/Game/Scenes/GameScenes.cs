@@ -38,6 +38,7 @@ public static class GameScenes
 
     private static void BuildMainMenu(Scene scene)
     {
+        LevelLoadNotice.Build();
     }
 
     /// <summary>

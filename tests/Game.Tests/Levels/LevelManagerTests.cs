@@ -194,7 +194,8 @@ public sealed class LevelManagerTests : GameplayTest
     [InlineData("throws")]
     public void A_layout_that_cannot_load_goes_back_to_the_main_menu_with_a_message(string fault)
     {
-        SceneManager.Register(nameof(Game.Scenes.SceneName.MainMenu), 1, _ => { });
+        Engine.UI.Text? notice = null;
+        SceneManager.Register(nameof(Game.Scenes.SceneName.MainMenu), 1, _ => notice = LevelLoadNotice.Build());
         var messages = new List<string>();
         void Message(string m, Engine.Core.Component? _) => messages.Add(m);
         GameEvents.OnShowMessage += Message;
@@ -212,6 +213,7 @@ public sealed class LevelManagerTests : GameplayTest
         Assert.NotNull(LevelManager.LastLoadError);
         Assert.Contains("layout 2", LevelManager.LastLoadError, StringComparison.OrdinalIgnoreCase);
         Assert.Equal([LevelManager.LastLoadError], messages);
+        Assert.Contains(LevelManager.LastLoadError, notice!.Value, StringComparison.Ordinal);
         Assert.Contains(Logged.Messages(LogLevel.Error), m => m.Contains("Back to the main menu", StringComparison.Ordinal));
         Assert.DoesNotContain(Logged.Messages(LogLevel.Info), m => m.StartsWith("Loaded Level", StringComparison.Ordinal));
     }
