@@ -167,6 +167,12 @@ public sealed class ScriptedPlayer : Component
             return false;
         }
 
+        if (Levels.currentLevel is null && LevelManager.LastLoadError is string fault)
+        {
+            Fail("the layout could not be loaded: " + fault);
+            return false;
+        }
+
         string name = $"layout{Levels.currentLevelIndex}.{Mode.ToString().ToLowerInvariant()}";
         string? text = AutoplaySession.RouteOverride;
         if (text is null)
