@@ -139,6 +139,7 @@ public class LevelManager : Component
         }
 
         currentLevel = level;
+        LastLoadError = null;
         level.Transform.SetParent(Transform, worldPositionStays: false);
         level.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         PointGameManagerAtWaypoints(level);

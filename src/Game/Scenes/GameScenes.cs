@@ -50,6 +50,7 @@ public static class GameScenes
     {
         SoundManager.Create();
         Flow.Ui.MainMenuUi.Build();
+        LevelLoadNotice.Build();
     }
 
     /// <summary>

@@ -39,11 +39,21 @@ public static class AutoplaySession
             return null;
         }
 
+        // Each gameplay scene is a level of its own: in the window the scripted child plays on through the reloads.
+        ResetOutcome();
         return new SceneObject("Autoplay").AddComponent<ScriptedPlayer>(p =>
         {
             p.Levels = levels;
             p.Mode = mode;
         });
+    }
+
+    /// <summary>Forgets the last level's outcome, so the next gameplay scene is played afresh in the same run.</summary>
+    public static void ResetOutcome()
+    {
+        IsFinished = false;
+        Succeeded = false;
+        Outcome = null;
     }
 
     internal static void Finish(bool success, string outcome)

@@ -190,7 +190,7 @@ public static class RouteParser
             case "inactive":
                 return TryTarget(w, 2, w.Length, out RouteTarget target, out fault) && target.ObjectName is not null
                     ? new RouteStep(what == "active" ? RouteStepKind.UntilActive : RouteStepKind.UntilInactive, line) { Target = target }
-                    : Fail(ref fault, $"'until {what}' needs an object (@Name)");
+                    : Fail(out fault, $"'until {what}' needs an object (@Name)");
         }
 
         if (w.Length < 4)
@@ -235,9 +235,9 @@ public static class RouteParser
         return new RouteStep(kind, line) { Parent = parent, Amount = distance, Target = from };
     }
 
-    private static RouteStep? Fail(ref string? fault, string message)
+    private static RouteStep? Fail(out string? fault, string message)
     {
-        fault ??= message;
+        fault = message;
         return null;
     }
 

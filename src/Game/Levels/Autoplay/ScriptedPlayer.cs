@@ -29,6 +29,10 @@ public sealed class ScriptedPlayer : Component
     private const float ArrivalDistance = 0.35f;
 
     private readonly List<Vector3> corners = [];
+
+    // Objects and parents found by name, kept (active or not) until destroyed so a frame does not search the scene.
+    private readonly Dictionary<string, SceneObject> objects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> parents = new(StringComparer.OrdinalIgnoreCase);
     private Route? route;
     private int stepIndex = -1;
     private float stepTime;
@@ -50,8 +54,9 @@ public sealed class ScriptedPlayer : Component
     private bool dragging;
     private Vector2 dragAt;
     private float dragTravel;
-    private float yawPerPixel = -0.12f;
-    private float pitchPerPixel = -0.12f;
+    private float yawPerPixel = -0.3f;
+    private float pitchPerPixel = -0.3f;
+    private Vector2 lastDelta;
     private float dragYawSum;
     private float dragPitchSum;
     private float dragPxX;
@@ -162,6 +167,12 @@ public sealed class ScriptedPlayer : Component
             return false;
         }
 
+        if (Levels.currentLevel is null && LevelManager.LastLoadError is string fault)
+        {
+            Fail("the layout could not be loaded: " + fault);
+            return false;
+        }
+
         string name = $"layout{Levels.currentLevelIndex}.{Mode.ToString().ToLowerInvariant()}";
         string? text = AutoplaySession.RouteOverride;
         if (text is null)
@@ -244,9 +255,9 @@ public sealed class ScriptedPlayer : Component
             case RouteStepKind.UntilLost:
                 return ended && !won;
             case RouteStepKind.UntilActive:
-                return FindObject(step.Target.ObjectName!) is { ActiveInHierarchy: true };
+                return Lookup(step.Target.ObjectName!) is { ActiveInHierarchy: true };
             case RouteStepKind.UntilInactive:
-                return FindObject(step.Target.ObjectName!) is not { ActiveInHierarchy: true };
+                return Lookup(step.Target.ObjectName!) is not { ActiveInHierarchy: true };
             case RouteStepKind.UntilFar:
             case RouteStepKind.UntilAway:
             case RouteStepKind.UntilNear:
@@ -367,7 +378,7 @@ public sealed class ScriptedPlayer : Component
 
     private bool TapUi(RouteStep step)
     {
-        SceneObject? obj = FindObject(step.UiName!);
+        SceneObject? obj = Lookup(step.UiName!);
         if (obj is not { ActiveInHierarchy: true } || obj.GetComponent<RectTransform>() is not { } rect)
         {
             return false;
@@ -444,7 +455,7 @@ public sealed class ScriptedPlayer : Component
 
     private bool Watch(RouteStep step)
     {
-        SceneObject? parent = FindParent(step.Parent!);
+        SceneObject? parent = LookupParent(step.Parent!);
         if (parent is not { ActiveInHierarchy: true })
         {
             // A parent who is not in the layout (or has gone) is as far away as can be.
@@ -538,7 +549,15 @@ public sealed class ScriptedPlayer : Component
 
         if (MathF.Abs(eYaw) <= yawTolerance && MathF.Abs(ePitch) <= LookPitchTolerance)
         {
-            return true;
+            // The controls may turn the view a frame after the finger moved: hold still one frame before trusting it.
+            if (!dragging || lastDelta == Vector2.Zero)
+            {
+                return true;
+            }
+
+            lastDelta = Vector2.Zero;
+            AutoplayInput.PressFinger(dragAt);
+            return false;
         }
 
         float w = Screen.Width, h = Screen.Height;
@@ -548,25 +567,28 @@ public sealed class ScriptedPlayer : Component
             dragAt = new Vector2(w * 0.72f, h * 0.45f);
             dragTravel = 0f;
             dragYawSum = dragPitchSum = dragPxX = dragPxY = 0f;
+            lastDelta = Vector2.Zero;
             lastYaw = yaw;
             lastPitch = pitch;
             AutoplayInput.PressFinger(dragAt);
             return false;
         }
 
-        // Learn how far a pixel turns the view from what the drag has done so far.
+        // Learn how far a pixel turns the view from what the drag has done so far, leaving out the last move, which
+        // the controls may not have seen yet.
         dragYawSum += Wrap(yaw - lastYaw);
         dragPitchSum += pitch - lastPitch;
         lastYaw = yaw;
         lastPitch = pitch;
-        if (MathF.Abs(dragPxX) >= 20f && MathF.Abs(dragYawSum) > 0.5f)
+        float seenX = dragPxX - lastDelta.X, seenY = dragPxY - lastDelta.Y;
+        if (MathF.Abs(seenX) >= 20f && MathF.Abs(dragYawSum) > 0.5f)
         {
-            yawPerPixel = Clamp(dragYawSum / dragPxX);
+            yawPerPixel = Clamp(dragYawSum / seenX);
         }
 
-        if (MathF.Abs(dragPxY) >= 20f && MathF.Abs(dragPitchSum) > 0.5f)
+        if (MathF.Abs(seenY) >= 20f && MathF.Abs(dragPitchSum) > 0.5f)
         {
-            pitchPerPixel = Clamp(dragPitchSum / dragPxY);
+            pitchPerPixel = Clamp(dragPitchSum / seenY);
         }
 
         float px = MathF.Abs(eYaw) > yawTolerance * 0.5f ? eYaw * 0.4f / yawPerPixel : 0f;
@@ -584,6 +606,7 @@ public sealed class ScriptedPlayer : Component
         }
 
         dragAt = next;
+        lastDelta = delta;
         dragTravel += delta.Length();
         dragPxX += delta.X;
         dragPxY += delta.Y;
@@ -638,7 +661,7 @@ public sealed class ScriptedPlayer : Component
             return false;
         }
 
-        SceneObject? obj = FindObject(target.ObjectName) ?? FindParent(target.ObjectName);
+        SceneObject? obj = Lookup(target.ObjectName) ?? LookupParent(target.ObjectName);
         if (obj is null)
         {
             if (stepTime < Time.DeltaTime * 1.5f)
@@ -654,7 +677,37 @@ public sealed class ScriptedPlayer : Component
         return true;
     }
 
-    private static SceneObject? FindObject(string name) => SceneObject.Find(name);
+    private SceneObject? Lookup(string name)
+    {
+        if (objects.TryGetValue(name, out SceneObject? known) && !known.IsDestroyed)
+        {
+            return known;
+        }
+
+        SceneObject? found = SceneObject.Find(name);
+        if (found is not null)
+        {
+            objects[name] = found;
+        }
+
+        return found;
+    }
+
+    private SceneObject? LookupParent(string name)
+    {
+        if (parents.TryGetValue(name, out SceneObject? known) && !known.IsDestroyed)
+        {
+            return known;
+        }
+
+        SceneObject? found = FindParent(name);
+        if (found is not null)
+        {
+            parents[name] = found;
+        }
+
+        return found;
+    }
 
     private static SceneObject? FindParent(string name)
     {

@@ -36,7 +36,7 @@ public static class StandInHouse
             l.Color = new Color(0.62f, 0.62f, 0.72f);
         });
         sun.Transform.LookAt(new Vector3(-0.4f, -1f, -0.3f));
-        foreach (Vector3 p in new[] { new Vector3(-4, 2.3f, -4), new Vector3(4, 2.3f, -4), new Vector3(0, 2.3f, 3.5f) })
+        foreach (Vector3 p in new[] { new Vector3(-4, 2.3f, -4), new Vector3(4, 2.3f, -4), new Vector3(0, 2.3f, 3.5f), new Vector3(5.5f, 2.3f, 1f) })
         {
             new SceneObject("Lamp", t).AddComponent<Light>(l =>
             {

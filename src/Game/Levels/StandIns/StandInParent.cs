@@ -6,13 +6,14 @@ namespace HushHouse.Game.Levels.StandIns;
 
 /// <summary>
 /// A stand-in parent: walks between two points, pausing at each, and catches the child it sees in front of it within
-/// its range (or that walks into it). The parents' agents replace it.
+/// its range (or that walks into it), once gameplay has begun. The parents' agents replace it.
 /// </summary>
 public sealed class StandInParent : Component
 {
     private int leg;
     private float pause;
     private bool caught;
+    private bool walking;
 
     public Vector3 From { get; set; }
 
@@ -28,9 +29,20 @@ public sealed class StandInParent : Component
 
     public bool HasCaught => caught;
 
+    /// <summary>Like the real parents, the routine begins with gameplay: the start cinematic shows them at their places.</summary>
+    public void BeginRoutine() => walking = true;
+
+    protected override void OnEnable()
+    {
+        GameManager.onGameplay -= BeginRoutine;
+        GameManager.onGameplay += BeginRoutine;
+    }
+
+    protected override void OnDisable() => GameManager.onGameplay -= BeginRoutine;
+
     protected override void Update()
     {
-        if (caught)
+        if (caught || !walking)
         {
             return;
         }
