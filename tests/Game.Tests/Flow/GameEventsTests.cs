@@ -110,7 +110,7 @@ public sealed class GameEventsTests : HeadlessTest
     public void Every_event_delivers_its_payload()
     {
         var eyes = new SceneObject("eyes").Transform;
-        var widget = new SceneObject("text").AddComponent<PlayerController>();
+        var widget = new SceneObject("text").AddComponent<Engine.UI.Text>();
         object clip = new();
         GameEvents.OnPlayerControllerStop += v => calls.Add($"stop {v}");
         GameEvents.OnSafePlaceEnter += v => calls.Add($"safe {v}");

@@ -49,9 +49,10 @@ public sealed class GameplayScene
         Panel = new SceneObject("GameplayPanel");
         Hints = new SceneObject("HintManager");
         Hints.SetActive(false);
-        Player = new SceneObject("Player").AddComponent<PlayerController>();
+        // The player handle listens to the hub itself while enabled; these tests count only the manager's handlers.
+        Player = new SceneObject("Player").AddComponent<PlayerController>(p => p.Enabled = false);
         Waypoints = new SceneObject("Waypoints").AddComponent<WaypointsManager>();
-        Camera = new SceneObject("MainCamera").AddComponent<PlayerController>();
+        Camera = new SceneObject("MainCamera").AddComponent<Engine.Rendering.Camera>();
         Manager = new SceneObject("GameManager").AddComponent(new GameManager
         {
             PlayerController = Player,
