@@ -25,6 +25,9 @@ public sealed class PlaygroundHud : Component
 
     public TouchControls? controls;
 
+    /// <summary>The hidden-view look, on while the child hides (the panels do this in a level).</summary>
+    public HiddenViewEffect? hiddenView;
+
     public static PlaygroundHud Build(TouchControls controls)
     {
         Canvas canvas = UiFactory.CreateCanvas("Playground HUD", sortingOrder: 5);
@@ -62,8 +65,10 @@ public sealed class PlaygroundHud : Component
         leave.OnClick.AddListener(() => GameEvents.InvokeOnHidePlayer(false, false));
         leave.SceneObject.SetActive(false);
 
+        HiddenViewEffect look = canvas.SceneObject.AddComponent<HiddenViewEffect>(e => e.Enabled = false);
         return canvas.SceneObject.AddComponent<PlaygroundHud>(h =>
         {
+            h.hiddenView = look;
             h.status = statusText;
             h.putBackButton = putBack.SceneObject;
             h.leaveButton = leave.SceneObject;
@@ -120,6 +125,11 @@ public sealed class PlaygroundHud : Component
     private void OnHide(bool hide, bool inPlant)
     {
         leaveButton?.SetActive(hide);
+        if (hiddenView is not null)
+        {
+            hiddenView.Enabled = hide;
+        }
+
         controls?.Joystick.SceneObject.SetActive(!hide);
         controls?.CrouchButton.SetActive(!hide);
         if (hide)

@@ -49,7 +49,7 @@ public sealed class GameplayScene
         Panel = new SceneObject("GameplayPanel");
         Hints = new SceneObject("HintManager");
         Hints.SetActive(false);
-        // The player only stands for its identity here; its own hub handlers would muddy the manager's counts.
+        // The player handle listens to the hub itself while enabled; these tests count only the manager's handlers.
         Player = new SceneObject("Player").AddComponent<PlayerController>(p => p.Enabled = false);
         Waypoints = new SceneObject("Waypoints").AddComponent<WaypointsManager>();
         Camera = new SceneObject("MainCamera").AddComponent<Engine.Rendering.Camera>();
