@@ -330,7 +330,7 @@ public static class PhoneBuilder
 
     private static void ScreenTimeApp(Transform home, MobileManager mobile)
     {
-        RectTransform app = UiFactory.CreateRect("Screen Time", home, new Vector2(310, 300), new Vector2(0, -60));
+        RectTransform app = UiFactory.CreateRect("Screen Time", home, new Vector2(310, 290), new Vector2(0, -122));
         UiFactory.AddImage(app, new Color(0.08f, 0.09f, 0.14f, 0.94f), 26);
         UiFactory.AddText(UiFactory.CreateRect("Title", app.Transform, new Vector2(280, 40), new Vector2(0, 112)), "Screen Time", 26, Ink);
         RectTransform before = UiFactory.CreateRect("Limit Text", app.Transform, new Vector2(270, 80), new Vector2(0, 40));
