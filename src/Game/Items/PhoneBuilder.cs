@@ -43,6 +43,10 @@ public static class PhoneBuilder
         PhoneView view = root.AddComponent<PhoneView>();
         Body(root.Transform);
 
+        // What a tap hits to pick the phone up, and the highlight a hint or the device item switches.
+        root.AddComponent<Engine.Physics.BoxCollider>(c => c.Size = new Vector3(Width + 0.03f, Height + 0.03f, Depth + 0.03f));
+        root.AddComponent<Outline>(o => o.Enabled = false);
+
         var screenObj = new SceneObject("Phone Screen", root.Transform);
         screenObj.SetActive(false);
         screenObj.AddComponent<RectTransform>();
