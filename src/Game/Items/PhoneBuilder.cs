@@ -28,10 +28,12 @@ public static class PhoneBuilder
     /// <summary>
     /// Builds the phone under <paramref name="parent"/>. <paramref name="isOrderBurger"/> and <paramref name="burger"/>
     /// feed the delivery app; <paramref name="camera"/> is the camera that sees the screen (the main camera when null).
-    /// The layout index itself is read by the phone each time it is brought up, so one phone serves every layout.
+    /// With <paramref name="layoutIndex"/> below 0 the phone reads the stored level index each time it is brought up
+    /// (layout 2 shows the delivery app, layout 3 the screen-time app); otherwise it keeps to the layout given.
     /// </summary>
     public static SceneObject Build(
         Transform? parent,
+        int layoutIndex = -1,
         Bool? isOrderBurger = null,
         SceneObject? burger = null,
         ClueType clueType = ClueType.Easy,
@@ -75,6 +77,7 @@ public static class PhoneBuilder
             m.PatternPanel = lockScreen;
             m.AppPanel = home;
             m.canvas = screen;
+            m.layoutIndex = layoutIndex;
         });
         view.Mobile = mobile;
 
