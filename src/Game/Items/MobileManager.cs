@@ -33,6 +33,9 @@ public partial class MobileManager : Component
     public int lvlNo;
     public Canvas? canvas;
 
+    /// <summary>The layout whose app the phone shows; below 0 (the default) the stored level index, read when shown.</summary>
+    public int layoutIndex = -1;
+
     /// <summary>How far the lock screen shakes sideways after a wrong pattern (canvas units).</summary>
     public float shakeStrength = 14f;
 
@@ -139,7 +142,7 @@ public partial class MobileManager : Component
 
     protected override void OnEnable()
     {
-        lvlNo = PreferenceHandler.LevelIndex;
+        lvlNo = layoutIndex >= 0 ? layoutIndex : PreferenceHandler.LevelIndex;
         ScreenTimeContainer?.SceneObject.SetActive(false);
         DeliveryApp?.SceneObject.SetActive(false);
         EnablePatternPanel();

@@ -28,10 +28,12 @@ public static class PhoneBuilder
     /// <summary>
     /// Builds the phone under <paramref name="parent"/>. <paramref name="isOrderBurger"/> and <paramref name="burger"/>
     /// feed the delivery app; <paramref name="camera"/> is the camera that sees the screen (the main camera when null).
-    /// The layout index itself is read by the phone each time it is brought up, so one phone serves every layout.
+    /// With <paramref name="layoutIndex"/> below 0 the phone reads the stored level index each time it is brought up
+    /// (layout 2 shows the delivery app, layout 3 the screen-time app); otherwise it keeps to the layout given.
     /// </summary>
     public static SceneObject Build(
         Transform? parent,
+        int layoutIndex = -1,
         Bool? isOrderBurger = null,
         SceneObject? burger = null,
         ClueType clueType = ClueType.Easy,
@@ -42,6 +44,10 @@ public static class PhoneBuilder
         var root = new SceneObject("Phone", parent);
         PhoneView view = root.AddComponent<PhoneView>();
         Body(root.Transform);
+
+        // What a tap hits to pick the phone up, and the highlight a hint or the device item switches.
+        root.AddComponent<Engine.Physics.BoxCollider>(c => c.Size = new Vector3(Width + 0.03f, Height + 0.03f, Depth + 0.03f));
+        root.AddComponent<Outline>(o => o.Enabled = false);
 
         var screenObj = new SceneObject("Phone Screen", root.Transform);
         screenObj.SetActive(false);
@@ -71,6 +77,7 @@ public static class PhoneBuilder
             m.PatternPanel = lockScreen;
             m.AppPanel = home;
             m.canvas = screen;
+            m.layoutIndex = layoutIndex;
         });
         view.Mobile = mobile;
 
@@ -330,7 +337,7 @@ public static class PhoneBuilder
 
     private static void ScreenTimeApp(Transform home, MobileManager mobile)
     {
-        RectTransform app = UiFactory.CreateRect("Screen Time", home, new Vector2(310, 300), new Vector2(0, -60));
+        RectTransform app = UiFactory.CreateRect("Screen Time", home, new Vector2(310, 290), new Vector2(0, -122));
         UiFactory.AddImage(app, new Color(0.08f, 0.09f, 0.14f, 0.94f), 26);
         UiFactory.AddText(UiFactory.CreateRect("Title", app.Transform, new Vector2(280, 40), new Vector2(0, 112)), "Screen Time", 26, Ink);
         RectTransform before = UiFactory.CreateRect("Limit Text", app.Transform, new Vector2(270, 80), new Vector2(0, 40));

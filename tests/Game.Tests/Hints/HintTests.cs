@@ -31,6 +31,8 @@ public sealed class HintTests : HintsTest
         Assert.False(Outlined(Cupboard));
         Assert.False(Outlined(Untracked));
         Assert.False(ButtonOn);
+        Assert.True(Logged.Contains(Engine.Logging.LogLevel.Info, "CurrentLevel: 0, CurrentHintIndex: 0"));
+        Assert.True(Logged.Contains(Engine.Logging.LogLevel.Info, "Outline enabled on Object: " + KeyObject.Name));
 
         HintManager.markHintComplete(0, 0);
         Assert.Equal([false, true], states);
@@ -78,6 +80,18 @@ public sealed class HintTests : HintsTest
         Assert.Empty(states);
         Assert.Empty(shown);
         Assert.Equal(new int[3], Manager.hintShownCounts);
+    }
+
+    [Fact]
+    public void A_hint_without_objects_says_so_when_it_would_highlight()
+    {
+        Ui.GiveReward(true);
+        HintManager.markHintComplete(0, 0);
+        HintManager.markHintComplete(0, 1);
+        Ui.GiveReward(true);
+        Ui.GiveReward(true);
+        Assert.Equal("Run.", shown[^1]);
+        Assert.True(Logged.Contains(Engine.Logging.LogLevel.Info, "No objects found in cache for Level: 0, Hint: 2"));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class PhoneRig
     {
         Host = host;
         Camera = new SceneObject("Main Camera").AddComponent<Camera>(c => c.FieldOfView = 60f);
-        Root = PhoneBuilder.Build(null, ordered, burger, clue, tries, 0.2f, Camera);
+        Root = PhoneBuilder.Build(null, -1, ordered, burger, clue, tries, 0.2f, Camera);
         Root.Transform.Position = new Vector3(0, 0, -0.25f);
         View = Root.GetComponent<PhoneView>()!;
     }

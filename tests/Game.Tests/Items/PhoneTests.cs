@@ -142,6 +142,18 @@ public sealed class PhoneTests : ItemsTest
     }
 
     [Fact]
+    public void A_phone_built_for_a_layout_keeps_to_it_whatever_is_stored()
+    {
+        PreferenceHandler.LevelIndex = 1;
+        PhoneRig phone = Rig();
+        phone.Mobile.layoutIndex = 3;
+        phone.ShowAndWaitForClue();
+        phone.DrawNodes(phone.Pattern.clueIndex.ToList());
+        Host.RunFor(0.5f);
+        Assert.True(phone.Mobile.ScreenTimeContainer!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void In_layout_3_extending_screen_time_sends_a_parent_out_and_ok_puts_the_phone_back()
     {
         PreferenceHandler.LevelIndex = 3;
