@@ -53,6 +53,19 @@ public static class LevelCinematics
         return root;
     }
 
+    /// <summary>
+    /// Gives a layout both cinematics from its data (<paramref name="data"/> may be null or leave a list out): the start
+    /// tours <paramref name="sights"/> (the parents' start poses, the level's goals), the end follows the child out of
+    /// <paramref name="exit"/> along <paramref name="outward"/>.
+    /// </summary>
+    public static void Attach(Levels level, LevelCinematicData? data, IReadOnlyList<Vector3> sights, Vector3 centre, Vector3 exit, Vector3 outward)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        string layout = level.Name;
+        level.StartCinematicFbx = BuildStart(level.Transform, LevelCinematicData.ToPoses(data?.Start, layout, "start"), sights, centre);
+        level.EndCinematicFbx = BuildEnd(level.Transform, LevelCinematicData.ToPoses(data?.End, layout, "end"), exit, outward);
+    }
+
     /// <summary>The start cinematic: the data's keys, or a tour of <paramref name="sights"/> seen from the side of <paramref name="centre"/>.</summary>
     public static SceneObject BuildStart(Transform parent, IReadOnlyList<PoseKey>? keys, IReadOnlyList<Vector3> sights, Vector3 centre) =>
         Build("StartCinematic", parent, keys is { Count: > 0 } ? keys : Tour(sights, centre));

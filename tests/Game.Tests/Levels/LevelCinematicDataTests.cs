@@ -66,6 +66,29 @@ public sealed class LevelCinematicDataTests : HeadlessTest
         Assert.True(Vector3.Transform(-Vector3.UnitZ, end[0].Rotation).Z < -0.5f);
     }
 
+    [Fact]
+    public void A_layout_gets_the_data_keys_where_it_has_them_and_the_default_elsewhere()
+    {
+        var root = new Engine.Core.SceneObject("Layout 2");
+        root.SetActive(false);
+        HushHouse.Game.Levels.Levels level = root.AddComponent<HushHouse.Game.Levels.Levels>();
+        var data = new LevelCinematicData
+        {
+            Start = [new CameraKeyData { Time = 0, Position = [0, 2, 5], LookAt = [0, 1, 0] }, new CameraKeyData { Time = 6, Position = [1, 2, 5], LookAt = [0, 1, 0] }],
+        };
+
+        LevelCinematics.Attach(level, data, [new Vector3(-4, 0, -4)], Vector3.Zero, new Vector3(0, 0, 8), Vector3.UnitZ);
+
+        CinematicPlayer start = level.StartCinematicFbx!.GetComponentInChildren<CinematicPlayer>(includeInactive: true)!;
+        CinematicPlayer end = level.EndCinematicFbx!.GetComponentInChildren<CinematicPlayer>(includeInactive: true)!;
+        Assert.Equal(6.8f, start.Duration, 3);
+        Assert.True(end.Duration > 3f);
+        Assert.False(level.StartCinematicFbx.ActiveSelf);
+        Assert.False(level.EndCinematicFbx.ActiveSelf);
+        Assert.Same(root.Transform, level.EndCinematicFbx.Transform.Parent);
+        AssertNoErrors();
+    }
+
     private static void AssertForward(Quaternion rotation, Vector3 expected)
     {
         Vector3 f = Vector3.Transform(-Vector3.UnitZ, rotation);

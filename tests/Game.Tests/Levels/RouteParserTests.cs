@@ -24,6 +24,8 @@ public sealed class RouteParserTests
             hide @Plant
             tap screen 640 360
             tap ui UnHideButton
+            drag ui Dot0 Dot4 Dot8
+            drag screen 10 20 30 40.5
             crouch
             stand
             key Escape
@@ -44,7 +46,7 @@ public sealed class RouteParserTests
             [
                 RouteStepKind.UntilGameplay, RouteStepKind.UntilAway, RouteStepKind.UntilFar, RouteStepKind.UntilNear,
                 RouteStepKind.Walk, RouteStepKind.Walk, RouteStepKind.Walk, RouteStepKind.Look, RouteStepKind.Tap, RouteStepKind.Tap,
-                RouteStepKind.TapScreen, RouteStepKind.TapUi, RouteStepKind.Crouch, RouteStepKind.Stand, RouteStepKind.Key,
+                RouteStepKind.TapScreen, RouteStepKind.TapUi, RouteStepKind.DragUi, RouteStepKind.DragScreen, RouteStepKind.Crouch, RouteStepKind.Stand, RouteStepKind.Key,
                 RouteStepKind.Hold, RouteStepKind.Wait, RouteStepKind.UntilActive, RouteStepKind.UntilInactive,
                 RouteStepKind.UntilWon, RouteStepKind.UntilLost,
             ],
@@ -60,9 +62,11 @@ public sealed class RouteParserTests
         Assert.Equal(new Vector3(1, 0.5f, 2), s[6].Target.Point!.Value);
         Assert.Equal(new Vector2(640, 360), s[10].Screen);
         Assert.Equal("UnHideButton", s[11].UiName);
-        Assert.Equal(Key.Escape, s[14].Key);
-        Assert.Equal((Key.W, 1.5f), (s[15].Key, s[15].Amount));
-        Assert.Equal(5f, s[20].Timeout);
+        Assert.Equal(["Dot0", "Dot4", "Dot8"], s[12].UiPath!);
+        Assert.Equal([new Vector2(10, 20), new Vector2(30, 40.5f)], s[13].ScreenPath!);
+        Assert.Equal(Key.Escape, s[16].Key);
+        Assert.Equal((Key.W, 1.5f), (s[17].Key, s[17].Amount));
+        Assert.Equal(5f, s[22].Timeout);
     }
 
     [Theory]
@@ -73,6 +77,9 @@ public sealed class RouteParserTests
     [InlineData("walk 1 2 3 4", "is not a target")]
     [InlineData("tap screen 10", "a window y is missing")]
     [InlineData("tap ui", "'tap ui' needs one UI object name")]
+    [InlineData("drag ui Dot0", "'drag ui' needs two or more UI object names")]
+    [InlineData("drag screen 1 2 3", "'drag screen' needs two or more points")]
+    [InlineData("drag 1 2 3 4", "'drag' is 'drag ui A B ...'")]
     [InlineData("key Banana", "'key' needs a key name")]
     [InlineData("wait -2", "'-2' is not seconds to wait")]
     [InlineData("wait 2 timeout", "seconds after 'timeout' is missing")]

@@ -74,10 +74,17 @@ public static class AutoplayInput
         {
             raw.FingerDown(0, FingerPosition);
         }
-        else if (wasDown || raw.Fingers.ContainsKey(0))
+        else if (wasDown)
         {
+            // The window has already lifted the finger where the mouse is; lift it again where the script has it.
+            raw.FingerDown(0, FingerPosition);
             raw.FingerUp(0, FingerPosition);
             raw.PointerPosition = FingerPosition;
+        }
+        else
+        {
+            // A real mouse button held down does not put a finger of its own into the scripted play.
+            raw.FingerUp(0, FingerPosition, cancel: raw.Fingers.ContainsKey(0));
         }
 
         wasDown = FingerDown;

@@ -15,6 +15,8 @@ namespace HushHouse.Game.Levels.Autoplay;
 /// tap @Goal                           look at it and tap it (finger 0)
 /// tap screen 640 360                  tap a window point
 /// tap ui SkipButton                   tap the centre of a named UI rectangle
+/// drag ui Dot0 Dot4 Dot8              finger 0 down on the first, through the others, up on the last
+/// drag screen 100 200 300 200         the same through window points (pairs of x y)
 /// hide @Plant                         tap a hideout
 /// crouch / stand                      toggle crouching (C) into the state named
 /// key C / hold W 1.5                  tap a key / hold it for seconds
@@ -136,6 +138,8 @@ public static class RouteParser
                 }
 
                 return TryTarget(w, 1, w.Length, out RouteTarget tapped, out fault) ? new RouteStep(RouteStepKind.Tap, line) { Target = tapped } : null;
+            case "drag":
+                return ParseDrag(w, line, out fault);
             case "crouch":
             case "stand":
                 return Expect(w, 1, new RouteStep(verb == "crouch" ? RouteStepKind.Crouch : RouteStepKind.Stand, line), out fault);
@@ -163,9 +167,51 @@ public static class RouteParser
             case "until":
                 return ParseUntil(w, line, out fault);
             default:
-                fault = $"unknown step '{w[0]}' (steps: walk, look, tap, hide, crouch, stand, key, hold, wait, until)";
+                fault = $"unknown step '{w[0]}' (steps: walk, look, tap, hide, drag, crouch, stand, key, hold, wait, until)";
                 return null;
         }
+    }
+
+    private static RouteStep? ParseDrag(string[] w, int line, out string? fault)
+    {
+        fault = null;
+        string how = w.Length > 1 ? w[1].ToLowerInvariant() : string.Empty;
+        if (how == "ui")
+        {
+            if (w.Length < 4)
+            {
+                fault = "'drag ui' needs two or more UI object names";
+                return null;
+            }
+
+            return new RouteStep(RouteStepKind.DragUi, line) { UiPath = w[2..] };
+        }
+
+        if (how != "screen")
+        {
+            fault = "'drag' is 'drag ui A B ...' or 'drag screen x y x y ...'";
+            return null;
+        }
+
+        int n = w.Length - 2;
+        if (n < 4 || n % 2 != 0)
+        {
+            fault = "'drag screen' needs two or more points, each a window x and y";
+            return null;
+        }
+
+        var points = new Vector2[n / 2];
+        for (int i = 0; i < points.Length; i++)
+        {
+            if (!TryNumber(w, 2 + (2 * i), out float x, out fault, "a window x") || !TryNumber(w, 3 + (2 * i), out float y, out fault, "a window y"))
+            {
+                return null;
+            }
+
+            points[i] = new Vector2(x, y);
+        }
+
+        return new RouteStep(RouteStepKind.DragScreen, line) { ScreenPath = points };
     }
 
     private static RouteStep? ParseUntil(string[] w, int line, out string? fault)

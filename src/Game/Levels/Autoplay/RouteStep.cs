@@ -18,6 +18,12 @@ public sealed record RouteStep(RouteStepKind Kind, int Line)
 
     public string? UiName { get; init; }
 
+    /// <summary>The window points a drag passes through.</summary>
+    public IReadOnlyList<Vector2>? ScreenPath { get; init; }
+
+    /// <summary>The UI objects (their centres) a drag passes through, such as the dots of a pattern lock.</summary>
+    public IReadOnlyList<string>? UiPath { get; init; }
+
     public Key Key { get; init; }
 
     /// <summary>Game seconds a step may take before the route gives up.</summary>

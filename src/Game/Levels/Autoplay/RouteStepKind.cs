@@ -8,6 +8,8 @@ public enum RouteStepKind
     Tap,
     TapScreen,
     TapUi,
+    DragScreen,
+    DragUi,
     Crouch,
     Stand,
     Key,

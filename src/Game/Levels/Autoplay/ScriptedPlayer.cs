@@ -29,6 +29,7 @@ public sealed class ScriptedPlayer : Component
     private const float ArrivalDistance = 0.35f;
 
     private readonly List<Vector3> corners = [];
+    private readonly List<Vector2> dragPath = [];
 
     // Objects and parents found by name, kept (active or not) until destroyed so a frame does not search the scene.
     private readonly Dictionary<string, SceneObject> objects = new(StringComparer.Ordinal);
@@ -161,20 +162,21 @@ public sealed class ScriptedPlayer : Component
 
     private bool LoadRoute()
     {
-        if (Levels is null)
+        string? text = AutoplaySession.RouteOverride;
+        if (Levels is null && text is null)
         {
             Fail("there is no level manager to play");
             return false;
         }
 
-        if (Levels.currentLevel is null && LevelManager.LastLoadError is string fault)
+        if (Levels is { currentLevel: null } && LevelManager.LastLoadError is string fault)
         {
             Fail("the layout could not be loaded: " + fault);
             return false;
         }
 
-        string name = $"layout{Levels.currentLevelIndex}.{Mode.ToString().ToLowerInvariant()}";
-        string? text = AutoplaySession.RouteOverride;
+        int layout = Levels?.currentLevelIndex ?? 0;
+        string name = $"layout{layout}.{Mode.ToString().ToLowerInvariant()}";
         if (text is null)
         {
             TextAsset? asset = Assets.LoadText(name);
@@ -194,7 +196,7 @@ public sealed class ScriptedPlayer : Component
             return false;
         }
 
-        Log.Info($"Autoplay: playing route '{name}' ({route.Steps.Count} steps) on layout {Levels.currentLevelIndex}.");
+        Log.Info($"Autoplay: playing route '{name}' ({route.Steps.Count} steps) on layout {layout}.");
         return true;
     }
 
@@ -236,6 +238,9 @@ public sealed class ScriptedPlayer : Component
                 return Tap(step.Screen);
             case RouteStepKind.TapUi:
                 return TapUi(step);
+            case RouteStepKind.DragScreen:
+            case RouteStepKind.DragUi:
+                return Drag(step);
             case RouteStepKind.Crouch:
                 return Crouch(step, true);
             case RouteStepKind.Stand:
@@ -386,11 +391,100 @@ public sealed class ScriptedPlayer : Component
 
         if (phase == 0)
         {
-            dragAt = RectTransformUtility.LocalPointToScreenPoint(rect, rect.Rect.Center);
+            dragAt = UiCentre(rect);
             phase = 1;
         }
 
         return Tap(dragAt);
+    }
+
+    /// <summary>A finger drawn through points: down on the first, moving at most 20 pixels a frame, up on the last.</summary>
+    private bool Drag(RouteStep step)
+    {
+        if (dragging)
+        {
+            EndDrag();
+            return false;
+        }
+
+        const float PerFrame = 20f;
+        switch (phase)
+        {
+            case 0:
+                if (!ResolvePath(step))
+                {
+                    return false;
+                }
+
+                if (AutoplayInput.FingerDown)
+                {
+                    AutoplayInput.LiftFinger();
+                    return false;
+                }
+
+                corner = 1;
+                dragAt = dragPath[0];
+                AutoplayInput.PressFinger(dragAt);
+                phase = 1;
+                return false;
+            case 1:
+                {
+                    Vector2 to = dragPath[corner];
+                    Vector2 d = to - dragAt;
+                    float len = d.Length();
+                    dragAt = len <= PerFrame ? to : dragAt + (d / len * PerFrame);
+                    AutoplayInput.PressFinger(dragAt);
+                    if (dragAt == to && ++corner >= dragPath.Count)
+                    {
+                        phase = 2;
+                    }
+
+                    return false;
+                }
+
+            case 2:
+                AutoplayInput.LiftFinger();
+                phase = 3;
+                return false;
+            case < 6:
+                phase++;
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    private bool ResolvePath(RouteStep step)
+    {
+        dragPath.Clear();
+        if (step.ScreenPath is { } points)
+        {
+            dragPath.AddRange(points);
+            return true;
+        }
+
+        foreach (string name in step.UiPath!)
+        {
+            if (Lookup(name) is not { ActiveInHierarchy: true } obj || obj.GetComponent<RectTransform>() is not { } rect)
+            {
+                return false;
+            }
+
+            dragPath.Add(UiCentre(rect));
+        }
+
+        return true;
+    }
+
+    private static Vector2 UiCentre(RectTransform rect)
+    {
+        Vector2 p = RectTransformUtility.LocalPointToScreenPoint(rect, rect.Rect.Center);
+        if (float.IsNaN(p.X) && ViewCamera() is { } camera)
+        {
+            p = RectTransformUtility.LocalPointToScreenPoint(rect, rect.Rect.Center, camera);
+        }
+
+        return p;
     }
 
     /// <summary>Finger 0 down at the point for a frame, then up, then a short settle.</summary>

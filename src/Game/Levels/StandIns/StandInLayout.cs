@@ -65,8 +65,7 @@ public static class StandInLayout
             sights.Insert(1, DadFrom);
         }
 
-        level.StartCinematicFbx = LevelCinematics.BuildStart(t, null, sights, Vector3.Zero);
-        level.EndCinematicFbx = LevelCinematics.BuildEnd(t, null, Exit, Vector3.UnitZ);
+        LevelCinematics.Attach(level, null, sights, Vector3.Zero, Exit, Vector3.UnitZ);
         return level;
     }
 
