@@ -778,7 +778,8 @@ public sealed class ScriptedPlayer : Component
             return known;
         }
 
-        SceneObject? found = SceneObject.Find(name);
+        // Route words cannot hold spaces: "Slot_0" names the object "Slot 0" when none is called "Slot_0".
+        SceneObject? found = SceneObject.Find(name) ?? (name.Contains('_', StringComparison.Ordinal) ? SceneObject.Find(name.Replace('_', ' ')) : null);
         if (found is not null)
         {
             objects[name] = found;
