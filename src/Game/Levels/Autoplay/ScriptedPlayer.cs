@@ -677,12 +677,22 @@ public sealed class ScriptedPlayer : Component
         float seenX = dragPxX - lastDelta.X, seenY = dragPxY - lastDelta.Y;
         if (MathF.Abs(seenX) >= 20f && MathF.Abs(dragYawSum) > 0.5f)
         {
-            yawPerPixel = Clamp(dragYawSum / seenX);
+            // A turn against the drag is the controls answering a frame late, not their sense: learning it would
+            // flip the sign every few frames and swing the view to and fro round a target behind the child.
+            float learned = dragYawSum / seenX;
+            if (learned * yawPerPixel > 0f)
+            {
+                yawPerPixel = Clamp(learned);
+            }
         }
 
         if (MathF.Abs(seenY) >= 20f && MathF.Abs(dragPitchSum) > 0.5f)
         {
-            pitchPerPixel = Clamp(dragPitchSum / seenY);
+            float learned = dragPitchSum / seenY;
+            if (learned * pitchPerPixel > 0f)
+            {
+                pitchPerPixel = Clamp(learned);
+            }
         }
 
         float px = MathF.Abs(eYaw) > yawTolerance * 0.5f ? eYaw * 0.4f / yawPerPixel : 0f;
