@@ -36,9 +36,16 @@ public sealed class PanelsScreenshotTests : IDisposable
     }
 
     [SkippableFact]
-    public void The_main_menu_keeps_its_layout_in_a_smaller_window()
+    public void The_main_menu_keeps_its_layout_in_a_smaller_or_a_wider_window()
     {
         SkipWithoutWindow();
+
+        // A wide, short window: the painting is cropped rather than squashed, and the menu column stays whole.
+        PngImage wide = Shoot("wide.png", "--scene MainMenu --width 1280 --height 560", 1280, 560);
+        Assert.True(Count(wide, 100, 295, 340, 335, IsAccent) > 6000, "The play button is not in the centred column.");
+        Assert.True(Count(wide, 180, 488, 260, 516, p => p > 200) > 60, "The quit button's label is cut off.");
+        // Squashed to the window's height, the upper windows would end above y = 365; covering, they reach 385.
+        Assert.True(Count(wide, 660, 368, 770, 382, IsLamp) > 900, "The painting was squashed to the window's shape.");
 
         PngImage small = Shoot("small.png", "--scene MainMenu --width 960 --height 540", 960, 540);
 
