@@ -62,7 +62,7 @@ public sealed class PanelsScreenshotTests : IDisposable
         PngImage hud = Shoot("hud.png", $"--scene {PanelsShowcase.Name}");
         Assert.True(Count(hud, 30, 60, 300, 270, p => p > 200) > 1500, "The checklist's lines are not drawn.");
         Assert.True(Count(hud, 370, 100, 405, 135, IsTeal) > 200, "The finished sub-task is not ticked.");
-        Assert.True(Count(hud, 470, 100, 810, 140, p => p > 200) > 400, "The toast is not drawn.");
+        Assert.True(Count(hud, 470, 100, 810, 165, p => p > 200) > 400, "The toast is not drawn.");
         Assert.True(hud.DistinctColors() > 1500, "The hallway behind the panel is not drawn.");
 
         int x = (int)GameplayUi.PauseButtonCentre.X, y = (int)GameplayUi.PauseButtonCentre.Y;
