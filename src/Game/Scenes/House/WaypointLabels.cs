@@ -9,7 +9,7 @@ namespace HushHouse.Game.Scenes.House;
 
 /// <summary>
 /// In the debug view (F3), a marker and the name at every waypoint (an arrow shows the way the parent will face)
-/// and the outline of every volume; the labels are made once and only moved each frame.
+/// and the outline of every volume (F4 adds the colliders' outlines); the labels are made once and only moved each frame.
 /// </summary>
 public sealed class WaypointLabels : Component
 {
@@ -42,6 +42,12 @@ public sealed class WaypointLabels : Component
 
     protected override void LateUpdate()
     {
+        if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F4))
+        {
+            var physics = Systems.Get<Engine.Physics.PhysicsWorld>();
+            physics.DrawColliders = !physics.DrawColliders;
+        }
+
         Camera? camera = Camera.Current;
         bool on = DebugDraw.Enabled && camera is not null;
         foreach ((Transform point, RectTransform label) in labels)
