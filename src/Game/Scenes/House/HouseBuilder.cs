@@ -166,7 +166,7 @@ public static class HouseBuilder
         }
 
         Color joint = room.Floor * (room.FloorStyle == "tiles" ? 0.78f : 0.82f);
-        float step = room.FloorStyle == "tiles" ? 0.6f : 0.2f;
+        float step = room.FloorStyle == "tiles" ? 0.6f : 0.3f;
         for (float z = min.Y + step; z < max.Y - 0.01f; z += step)
         {
             AddJoints(parent, room, min.X, max.X, z, joint, alongX: true);

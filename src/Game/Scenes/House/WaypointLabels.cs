@@ -26,7 +26,7 @@ public sealed class WaypointLabels : Component
         foreach ((string name, Ai.Waypoint w) in build.Waypoints)
         {
             RectTransform r = UiFactory.CreateRect(name, canvas.Transform, new Vector2(220, 24), Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f));
-            UiFactory.AddText(r, name, 16, new Color(1f, 0.92f, 0.55f));
+            UiFactory.AddText(r, name, 15, new Color(1f, 0.92f, 0.55f));
             r.SceneObject.SetActive(false);
             labels.Add((w.Transform, r));
         }
@@ -50,8 +50,11 @@ public sealed class WaypointLabels : Component
 
         Camera? camera = Camera.Current;
         bool on = DebugDraw.Enabled && camera is not null;
+        int index = 0;
         foreach ((Transform point, RectTransform label) in labels)
         {
+            // Neighbouring waypoints' names are staggered so they do not print over each other.
+            float stagger = (index++ % 2) * 14f;
             if (!on)
             {
                 if (label.SceneObject.ActiveSelf)
@@ -75,7 +78,7 @@ public sealed class WaypointLabels : Component
 
             if (visible)
             {
-                label.AnchoredPosition = new Vector2(s.X, Screen.Height - s.Y);
+                label.AnchoredPosition = new Vector2(s.X, Screen.Height - s.Y + stagger);
             }
         }
 
