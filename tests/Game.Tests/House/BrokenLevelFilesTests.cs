@@ -66,6 +66,7 @@ public sealed class BrokenLevelFilesTests : HeadlessTest
             House(waypointLine: "{ \"name\": \"Sofa\", \"DialogueOnNavEnd\": [\"Mom_Tv\", \"NoSuchLine\"] },"),
             "house.json line 7: Waypoint.DialogueOnNavEnd: item 2: no sound named 'NoSuchLine'"
         },
+        { "a misspelt prefab parameter", House("{ \"prefab\": \"rug\", \"widht\": 2 },"), "house.json line 4: prefab 'rug' has no parameter 'widht'" },
         {
             "an unknown part",
             House("{ \"prefab\": \"door\", \"parts\": { \"handle\": { } } },"),
