@@ -159,6 +159,25 @@ public sealed class DetectionTests : GameplayTest
         Assert.Empty(room.Sounds);
     }
 
+    [Fact]
+    public void The_debug_view_draws_the_line_of_sight_while_the_child_is_tested()
+    {
+        ParentsRoom room = Guarded(Between.Wall);
+        room.PutChild(new Vector3(0.3f, 0, -3.5f));
+        Host.RunFor(0.2f);
+        Engine.Diagnostics.DebugDraw.Enabled = true;
+        try
+        {
+            Host.Step();
+            Vector3 eyes = room.Mom.GetEye()!.Position;
+            Assert.Contains(Engine.Diagnostics.DebugDraw.Pending, l => Vector3.Distance(l.From, eyes) < 1e-3f);
+        }
+        finally
+        {
+            Engine.Diagnostics.DebugDraw.Enabled = false;
+        }
+    }
+
     [Theory]
     [InlineData(0f, -4f, true)]
     [InlineData(3f, -4f, false)]
