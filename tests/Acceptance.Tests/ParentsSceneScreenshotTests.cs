@@ -6,8 +6,10 @@ namespace HushHouse.Acceptance.Tests;
 /// <summary>The parents scene in a real window: Mom and Dad are drawn in the house and walk about between two moments.</summary>
 public sealed class ParentsSceneScreenshotTests
 {
-    // The house in the overview, clear of the status panel, the heart and the buttons.
-    private const int X0 = 200, X1 = 1080, Y0 = 150, Y1 = 600;
+    // The house in the overview, above the buttons; the status panel and the heart corner are left out.
+    private const int X0 = 90, X1 = 1190, Y0 = 60, Y1 = 640;
+
+    private static bool OverPanel(int x, int y) => (x < 500 && y < 110) || (x > 1080 && y < 180);
 
     [SkippableFact]
     public void Both_parents_are_drawn_and_move_between_two_screenshots()
@@ -44,6 +46,11 @@ public sealed class ParentsSceneScreenshotTests
         {
             for (int x = X0; x < Math.Min(X1, png.Width); x++)
             {
+                if (OverPanel(x, y))
+                {
+                    continue;
+                }
+
                 (byte r, byte g, byte b, _) = png.Pixel(x, y);
                 if (r > g + 70 && r > b + 45)
                 {

@@ -59,7 +59,7 @@ public static class ParentsScene
             c.ClearColor = new Color(0.55f, 0.7f, 0.85f);
         });
         camera.Transform.Position = new Vector3(0, 15f, 8.2f);
-        camera.Transform.LookAt(new Vector3(0, 0, 0.1f));
+        camera.Transform.LookAt(new Vector3(0, 0, -0.7f));
         Lights();
 
         WaypointsManager waypoints = ParentsSceneHouse.Build();

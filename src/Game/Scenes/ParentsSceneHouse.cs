@@ -183,7 +183,7 @@ public static class ParentsSceneHouse
         Add("4", new Vector3(-3.4f, 0, -3.0f), 180f, AnimState.TidyCushins, "Mom_Tidy");
         Add("5", new Vector3(-7.2f, 0, 1.6f), 90f, AnimState.HairBrush, "Mom_Hair");
         Add("6", new Vector3(6.5f, 0, 1.2f), 180f, AnimState.StandCheckPhone, "Dad_Phone", AnimState.WalkWithPhone);
-        Add("7", new Vector3(3f, 0, 7f), 180f, AnimState.LookAround, "Mom_LookAround");
+        Add("7", new Vector3(9.6f, 0, 3.4f), -90f, AnimState.LookAround, "Mom_LookAround");
         Add("8", new Vector3(4.5f, 0, -2.7f), 0f, AnimState.LookAround, "Dad_LookAround");
         Add("9", new Vector3(-4.6f, 0, -2.3f), 0f, AnimState.FatherWatchingTv, "Dad_Tv", sit: true, prop: tvGlow);
         Add("10", new Vector3(5.5f, 0, 3.5f), 180f, AnimState.FatherLaptopWorking, "Dad_Laptop", sit: true);
