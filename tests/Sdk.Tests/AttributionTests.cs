@@ -1,3 +1,4 @@
+using Orvex.Sdk.Outside;
 using System.Text.Json;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Acquisition;

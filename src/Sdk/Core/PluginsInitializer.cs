@@ -107,10 +107,8 @@ public sealed class PluginsInitializer : AbstractManager<PluginsInitializer>
     /// </summary>
     private void ApplyConsentToServices()
     {
-        bool consent = HasGDPRConsent();
-        Services.GameEventsService.SetConsent(consent);
-        Services.EventLogService.SetConsent(consent, consent, consent, consent);
-        Services.AttributionService.UpdateConsent(IsGDPRArea(), HasObtainedConsentByUMP());
+        Analytics.OrvexAnalyticsManager.UpdateConsent(HasGDPRConsent());
+        Acquisition.AcquisitionProviderManager.UpdateConsent(HasObtainedConsentByUMP(), IsGDPRArea());
     }
 
     private void InitConsentandTracking()
