@@ -138,6 +138,27 @@ public sealed class OutsideServicesTests : SdkTest
         Assert.Equal(0, GameAnalyticsWrapper.PendingCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    [InlineData(null)]
+    public void With_every_service_a_fake_the_consent_form_decides_what_is_recorded(bool? answer)
+    {
+        var consent = new RecordingConsent { ConsentStatus = ConsentStatus.Required, Answer = answer };
+        OutsideServices.Install(consentService: consent);
+        RunStartup();
+        RaiseEveryKind();
+        Host.RunFor(2f);
+
+        Assert.Equal(["Update", "LoadForm", "LoadAndShowConsentFormIfRequired"], consent.Calls);
+        Assert.Equal(answer == true, OrvexCoreSDK.HasGDPRConsent());
+        Assert.True(OrvexCoreSDK.IsGDPRArea());
+        bool recorded = remote.Events.Count > 0 && events.Events.Count > 0 && attribution.Events.Count > 0;
+        bool anything = remote.Events.Count + events.Events.Count + attribution.Events.Count > 0;
+        Assert.Equal(answer == true, recorded);
+        Assert.Equal(answer == true, anything);
+    }
+
     private static void RaiseEveryKind()
     {
         OrvexCoreSDK.LogDesignEvent("Gameplay:LevelStart:1");

@@ -16,7 +16,6 @@ public sealed partial class StandInBoundaryTests
         ["Ads/AdmobMediationProvider.Shows.cs"] = "the mediation network and its advert objects have no interface yet",
         ["Ads/AdsProviderManager.cs"] = "the mediation network's app state has no interface yet",
         ["Ads/AdsProviderManager.Shows.cs"] = "the mediation network's app state has no interface yet",
-        ["Consent/PrivacyConsentManager.cs"] = "consent information and forms have no interface yet",
         ["Core/PluginsInitializer.cs"] = "the mediation network's switches have no interface yet",
         ["Core/SdkStartupScene.cs"] = "the stand-ins' screens are made by the start-up scene",
         ["Core/OrvexCoreSettings.cs"] = "the stand-ins' settings still live in the SDK's settings asset",

@@ -13,6 +13,8 @@ public static class OutsideServices
     private static Func<IRemoteConfigAnalyticsService>? defaultRemoteConfigAnalytics;
     private static Func<IEventAnalyticsService>? defaultEventAnalytics;
     private static Func<IAttributionService>? defaultAttribution;
+    private static Func<IConsentService>? defaultConsent;
+    private static IConsentService? consent;
     private static IRemoteConfigAnalyticsService? remoteConfigAnalytics;
     private static IEventAnalyticsService? eventAnalytics;
     private static IAttributionService? attribution;
@@ -28,24 +30,34 @@ public static class OutsideServices
     public static IAttributionService Attribution =>
         attribution ??= defaultAttribution?.Invoke() ?? throw Missing(nameof(IAttributionService));
 
+    public static IConsentService Consent =>
+        consent ??= defaultConsent?.Invoke() ?? throw Missing(nameof(IConsentService));
+
     /// <summary>Names the implementations the build uses; each is made when the SDK first asks for it.</summary>
     public static void SetDefaults(
         Func<IRemoteConfigAnalyticsService> remoteConfigAnalyticsFactory,
         Func<IEventAnalyticsService> eventAnalyticsFactory,
-        Func<IAttributionService> attributionFactory)
+        Func<IAttributionService> attributionFactory,
+        Func<IConsentService> consentFactory)
     {
         defaultRemoteConfigAnalytics = remoteConfigAnalyticsFactory;
         defaultEventAnalytics = eventAnalyticsFactory;
         defaultAttribution = attributionFactory;
+        defaultConsent = consentFactory;
         UseDefaults();
     }
 
     /// <summary>Replaces the given services (the others stay); for tests and for hosts that choose at run time.</summary>
-    public static void Install(IRemoteConfigAnalyticsService? remoteConfigAnalyticsService = null, IEventAnalyticsService? eventAnalyticsService = null, IAttributionService? attributionService = null)
+    public static void Install(
+        IRemoteConfigAnalyticsService? remoteConfigAnalyticsService = null,
+        IEventAnalyticsService? eventAnalyticsService = null,
+        IAttributionService? attributionService = null,
+        IConsentService? consentService = null)
     {
         remoteConfigAnalytics = remoteConfigAnalyticsService ?? remoteConfigAnalytics;
         eventAnalytics = eventAnalyticsService ?? eventAnalytics;
         attribution = attributionService ?? attribution;
+        consent = consentService ?? consent;
     }
 
     private static void UseDefaults()
@@ -53,6 +65,7 @@ public static class OutsideServices
         remoteConfigAnalytics = null;
         eventAnalytics = null;
         attribution = null;
+        consent = null;
     }
 
     private static InvalidOperationException Missing(string service) =>

@@ -2,6 +2,8 @@ using HushHouse.Engine.Loop;
 using HushHouse.Engine.Storage;
 using Orvex.Sdk.Core;
 
+using Orvex.Sdk.Outside;
+
 namespace Orvex.Sdk.Services;
 
 /// <summary>

@@ -15,5 +15,6 @@ public static class StandInServices
     public static void Install() => OutsideServices.SetDefaults(
         static () => new GameEventsStandIn(),
         static () => new EventLogStandIn(),
-        static () => new AttributionStandIn());
+        static () => new AttributionStandIn(),
+        static () => new ConsentStandIn());
 }
