@@ -11,12 +11,6 @@ public sealed partial class StandInBoundaryTests
 {
     private static readonly Dictionary<string, string> NotYetBehindASeam = new(StringComparer.Ordinal)
     {
-        ["Ads/AdmobMediationProvider.cs"] = "the mediation network and its advert objects have no interface yet",
-        ["Ads/AdmobMediationProvider.Loads.cs"] = "the mediation network and its advert objects have no interface yet",
-        ["Ads/AdmobMediationProvider.Shows.cs"] = "the mediation network and its advert objects have no interface yet",
-        ["Ads/AdsProviderManager.cs"] = "the mediation network's app state has no interface yet",
-        ["Ads/AdsProviderManager.Shows.cs"] = "the mediation network's app state has no interface yet",
-        ["Core/PluginsInitializer.cs"] = "the mediation network's switches have no interface yet",
         ["Core/SdkStartupScene.cs"] = "the stand-ins' screens are made by the start-up scene",
         ["Core/OrvexCoreSettings.cs"] = "the stand-ins' settings still live in the SDK's settings asset",
         ["Demo/SdkDemoScene.cs"] = "the stand-ins' screens are made by the demo scene",

@@ -6,6 +6,7 @@ using Orvex.Sdk.Ads;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Consent;
 using Orvex.Sdk.CrossPromotion;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Core;
 
@@ -123,8 +124,8 @@ public sealed class PluginsInitializer : AbstractManager<PluginsInitializer>
         }
 
         // Full-screen adverts pause the app, and every advert event is handled on the main thread.
-        Services.MediationService.PauseOnBackground = true;
-        Services.MediationService.EventsOnMainThread = true;
+        OutsideServices.Mediation.SetPauseOnBackground(true);
+        OutsideServices.Mediation.SetEventsOnMainThread(true);
         privacyManager.GetConsent(false, OnConsentTrackingFlowCompleted);
     }
 

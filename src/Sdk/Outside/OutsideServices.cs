@@ -14,7 +14,9 @@ public static class OutsideServices
     private static Func<IEventAnalyticsService>? defaultEventAnalytics;
     private static Func<IAttributionService>? defaultAttribution;
     private static Func<IConsentService>? defaultConsent;
+    private static Func<IMediationNetwork>? defaultMediation;
     private static IConsentService? consent;
+    private static IMediationNetwork? mediation;
     private static IRemoteConfigAnalyticsService? remoteConfigAnalytics;
     private static IEventAnalyticsService? eventAnalytics;
     private static IAttributionService? attribution;
@@ -33,17 +35,22 @@ public static class OutsideServices
     public static IConsentService Consent =>
         consent ??= defaultConsent?.Invoke() ?? throw Missing(nameof(IConsentService));
 
+    public static IMediationNetwork Mediation =>
+        mediation ??= defaultMediation?.Invoke() ?? throw Missing(nameof(IMediationNetwork));
+
     /// <summary>Names the implementations the build uses; each is made when the SDK first asks for it.</summary>
     public static void SetDefaults(
         Func<IRemoteConfigAnalyticsService> remoteConfigAnalyticsFactory,
         Func<IEventAnalyticsService> eventAnalyticsFactory,
         Func<IAttributionService> attributionFactory,
-        Func<IConsentService> consentFactory)
+        Func<IConsentService> consentFactory,
+        Func<IMediationNetwork> mediationFactory)
     {
         defaultRemoteConfigAnalytics = remoteConfigAnalyticsFactory;
         defaultEventAnalytics = eventAnalyticsFactory;
         defaultAttribution = attributionFactory;
         defaultConsent = consentFactory;
+        defaultMediation = mediationFactory;
         UseDefaults();
     }
 
@@ -52,12 +59,14 @@ public static class OutsideServices
         IRemoteConfigAnalyticsService? remoteConfigAnalyticsService = null,
         IEventAnalyticsService? eventAnalyticsService = null,
         IAttributionService? attributionService = null,
-        IConsentService? consentService = null)
+        IConsentService? consentService = null,
+        IMediationNetwork? mediationNetwork = null)
     {
         remoteConfigAnalytics = remoteConfigAnalyticsService ?? remoteConfigAnalytics;
         eventAnalytics = eventAnalyticsService ?? eventAnalytics;
         attribution = attributionService ?? attribution;
         consent = consentService ?? consent;
+        mediation = mediationNetwork ?? mediation;
     }
 
     private static void UseDefaults()
@@ -66,6 +75,7 @@ public static class OutsideServices
         eventAnalytics = null;
         attribution = null;
         consent = null;
+        mediation = null;
     }
 
     private static InvalidOperationException Missing(string service) =>

@@ -1,6 +1,8 @@
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
 
+using Orvex.Sdk.Outside;
+
 namespace Orvex.Sdk.Services;
 
 /// <summary>

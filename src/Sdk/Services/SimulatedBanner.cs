@@ -1,10 +1,12 @@
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Ads;
 
+using Orvex.Sdk.Outside;
+
 namespace Orvex.Sdk.Services;
 
 /// <summary>A banner strip of the simulated network, drawn by the window while <see cref="IsVisible"/>.</summary>
-public sealed class SimulatedBanner
+public sealed class SimulatedBanner : IBannerAd
 {
     private static readonly List<SimulatedBanner> Live = [];
 

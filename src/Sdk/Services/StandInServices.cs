@@ -16,5 +16,6 @@ public static class StandInServices
         static () => new GameEventsStandIn(),
         static () => new EventLogStandIn(),
         static () => new AttributionStandIn(),
-        static () => new ConsentStandIn());
+        static () => new ConsentStandIn(),
+        static () => new MediationStandIn());
 }
