@@ -14,9 +14,6 @@ public sealed partial class StandInBoundaryTests
         ["Core/SdkStartupScene.cs"] = "the stand-ins' screens are made by the start-up scene",
         ["Core/OrvexCoreSettings.cs"] = "the stand-ins' settings still live in the SDK's settings asset",
         ["Demo/SdkDemoScene.cs"] = "the stand-ins' screens are made by the demo scene",
-        ["CrossPromotion/CrossPromotionAd.cs"] = "image decoding still lives in the stand-ins' folder",
-        ["CrossPromotion/ImageDownload.cs"] = "image decoding still lives in the stand-ins' folder",
-        ["CrossPromotion/WebRequest.cs"] = "the HTTPS client policy still lives in the stand-ins' folder",
     };
 
     [Fact]

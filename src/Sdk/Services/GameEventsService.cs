@@ -147,7 +147,7 @@ public static class GameEventsService
         Dictionary<string, string> values = [];
         try
         {
-            string? json = string.IsNullOrWhiteSpace(url) ? ReadFile(Path.Combine(dataPath, RemoteConfigFile)) : LocalHttp.GetText(url, allowLoopback);
+            string? json = string.IsNullOrWhiteSpace(url) ? ReadFile(Path.Combine(dataPath, RemoteConfigFile)) : SdkHttp.GetText(url, allowLoopback);
             if (json is not null)
             {
                 values = ParseRemoteConfig(json);
