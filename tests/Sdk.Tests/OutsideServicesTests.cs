@@ -55,14 +55,14 @@ public sealed class OutsideServicesTests : SdkTest
     [InlineData("form failed, not yet given")]
     public void In_the_consent_region_without_consent_nothing_reaches_the_services(string how)
     {
-        Settings.services.inConsentRegion = true;
+        StandIns.inConsentRegion = true;
         if (how == "refused")
         {
             ConsentDialog.Opened += d => d.Reject();
         }
         else
         {
-            Settings.services.consentFormError = "no form";
+            StandIns.consentFormError = "no form";
         }
 
         // Raised before start-up has learned the answer: kept, then dropped when consent turns out missing.
@@ -82,7 +82,7 @@ public sealed class OutsideServicesTests : SdkTest
     [Fact]
     public void Consent_given_later_lets_through_only_the_events_from_then_on()
     {
-        Settings.services.inConsentRegion = true;
+        StandIns.inConsentRegion = true;
         ConsentDialog.Opened += d => d.Reject();
         RunStartup();
         OrvexCoreSDK.LogDesignEvent("Before:Consent");
@@ -106,7 +106,7 @@ public sealed class OutsideServicesTests : SdkTest
     [Fact]
     public void A_consent_withdrawn_through_the_privacy_options_stops_events_and_drops_what_waits()
     {
-        Settings.services.inConsentRegion = true;
+        StandIns.inConsentRegion = true;
         bool accept = true;
         ConsentDialog.Opened += d =>
         {

@@ -12,7 +12,6 @@ public sealed partial class StandInBoundaryTests
     private static readonly Dictionary<string, string> NotYetBehindASeam = new(StringComparer.Ordinal)
     {
         ["Core/SdkStartupScene.cs"] = "the stand-ins' screens are made by the start-up scene",
-        ["Core/OrvexCoreSettings.cs"] = "the stand-ins' settings still live in the SDK's settings asset",
         ["Demo/SdkDemoScene.cs"] = "the stand-ins' screens are made by the demo scene",
     };
 
