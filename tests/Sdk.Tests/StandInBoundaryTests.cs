@@ -4,17 +4,11 @@ namespace HushHouse.Sdk.Tests;
 
 /// <summary>
 /// The SDK reaches its outside services only through the interfaces in <c>src/Sdk/Outside</c>: no code outside
-/// <c>src/Sdk/Services</c> (the local stand-ins) names a type declared there. The files listed in
-/// <see cref="NotYetBehindASeam"/> still do, each for the reason given; the list may only shrink.
+/// <c>src/Sdk/Services</c> (the local stand-ins) names a type declared there, so replacing the stand-ins by real
+/// network SDKs touches nothing else.
 /// </summary>
 public sealed partial class StandInBoundaryTests
 {
-    private static readonly Dictionary<string, string> NotYetBehindASeam = new(StringComparer.Ordinal)
-    {
-        ["Core/SdkStartupScene.cs"] = "the stand-ins' screens are made by the start-up scene",
-        ["Demo/SdkDemoScene.cs"] = "the stand-ins' screens are made by the demo scene",
-    };
-
     [Fact]
     public void No_sdk_code_outside_the_stand_ins_names_a_stand_in_type()
     {
@@ -38,10 +32,7 @@ public sealed partial class StandInBoundaryTests
             }
         }
 
-        string[] unexpected = offenders.Keys.Where(f => !NotYetBehindASeam.ContainsKey(f)).ToArray();
-        Assert.True(unexpected.Length == 0, "Names stand-in types: " + string.Join("; ", unexpected.Select(f => f + " (" + offenders[f] + ")")));
-        string[] cleaned = NotYetBehindASeam.Keys.Where(f => !offenders.ContainsKey(f)).ToArray();
-        Assert.True(cleaned.Length == 0, "Now behind a seam, take off the list: " + string.Join(", ", cleaned));
+        Assert.True(offenders.Count == 0, "Names stand-in types: " + string.Join("; ", offenders.Select(o => o.Key + " (" + o.Value + ")")));
     }
 
     private static string StripComment(string line)

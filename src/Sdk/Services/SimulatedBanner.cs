@@ -73,7 +73,11 @@ public sealed class SimulatedBanner : IBannerAd
         });
     }
 
-    public void Show() => IsVisible = !IsDestroyed;
+    public void Show()
+    {
+        ServiceScreens.Ensure();
+        IsVisible = !IsDestroyed;
+    }
 
     public void Hide() => IsVisible = false;
 
