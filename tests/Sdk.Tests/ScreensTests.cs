@@ -12,7 +12,7 @@ public sealed class ScreensTests : AdsTest
     [Fact]
     public void In_region_start_up_shows_the_consent_dialog_and_its_button_answers()
     {
-        Settings.services.inConsentRegion = true;
+        StandIns.inConsentRegion = true;
         RegisterScenes();
         Host.LoadScene("Splash");
         Until(() => ServiceScreens.Instance.AcceptButton is not null, "the consent dialog on screen");

@@ -2,7 +2,7 @@ using System.Collections;
 using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Ads;
 
@@ -243,7 +243,7 @@ public sealed partial class AdmobMediationProvider
             OrvexCoreLog.LogWarning(TAG, "RequestBannerAd, size settings not found, going with default");
         }
 
-        var banner = new SimulatedBanner(GetPlacementId(OrvexAdType.Banner), layout.IsAdaptive ? Screen.Width : layout.BannerWidth, layout.BannerPosition);
+        var banner = OutsideServices.Mediation.CreateBanner(GetPlacementId(OrvexAdType.Banner), layout.IsAdaptive ? Screen.Width : layout.BannerWidth, layout.BannerPosition);
         bannerView = banner;
         banner.OnBannerAdLoaded += () => MainThread.Post(() => OnBannerLoaded(banner));
         banner.OnBannerAdLoadFailed += error => MainThread.Post(() => OnBannerFailed(banner, error));
@@ -257,7 +257,7 @@ public sealed partial class AdmobMediationProvider
         banner.LoadAd();
     }
 
-    private void OnBannerLoaded(SimulatedBanner banner)
+    private void OnBannerLoaded(IBannerAd banner)
     {
         if (!ReferenceEquals(banner, bannerView))
         {
@@ -271,7 +271,7 @@ public sealed partial class AdmobMediationProvider
         DisplayBanner();
     }
 
-    private void OnBannerFailed(SimulatedBanner banner, string error)
+    private void OnBannerFailed(IBannerAd banner, string error)
     {
         if (!ReferenceEquals(banner, bannerView))
         {
@@ -303,7 +303,7 @@ public sealed partial class AdmobMediationProvider
         Report(OrvexAdType.Interstitial, OrvexAdAction.Request);
         interstitialAd?.Destroy();
         interstitialAd = null;
-        SimulatedAd.Load(OrvexAdType.Interstitial, GetPlacementId(OrvexAdType.Interstitial), (ad, error) => MainThread.Post(() =>
+        OutsideServices.Mediation.LoadAd(OrvexAdType.Interstitial, GetPlacementId(OrvexAdType.Interstitial), (ad, error) => MainThread.Post(() =>
         {
             if (ad is null)
             {
@@ -334,7 +334,7 @@ public sealed partial class AdmobMediationProvider
         Report(OrvexAdType.RewardedVideo, OrvexAdAction.Request);
         rewardedAd?.Destroy();
         rewardedAd = null;
-        SimulatedAd.Load(OrvexAdType.RewardedVideo, GetPlacementId(OrvexAdType.RewardedVideo), (ad, error) => MainThread.Post(() =>
+        OutsideServices.Mediation.LoadAd(OrvexAdType.RewardedVideo, GetPlacementId(OrvexAdType.RewardedVideo), (ad, error) => MainThread.Post(() =>
         {
             if (ad is null)
             {
@@ -366,7 +366,7 @@ public sealed partial class AdmobMediationProvider
         Report(OrvexAdType.AppOpen, OrvexAdAction.Request);
         appOpenAd?.Destroy();
         appOpenAd = null;
-        SimulatedAd.Load(OrvexAdType.AppOpen, GetPlacementId(OrvexAdType.AppOpen), (ad, error) => MainThread.Post(() =>
+        OutsideServices.Mediation.LoadAd(OrvexAdType.AppOpen, GetPlacementId(OrvexAdType.AppOpen), (ad, error) => MainThread.Post(() =>
         {
             if (ad is null)
             {

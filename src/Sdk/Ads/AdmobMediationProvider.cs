@@ -3,7 +3,7 @@ using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Ads;
 
@@ -30,10 +30,10 @@ public sealed partial class AdmobMediationProvider : AdsProvider
     private bool isAppOpenAdRequested;
     private bool isRAdRequested;
     private bool isAdOpen;
-    private SimulatedBanner? bannerView;
-    private SimulatedAd? rewardedAd;
-    private SimulatedAd? interstitialAd;
-    private SimulatedAd? appOpenAd;
+    private IBannerAd? bannerView;
+    private IFullScreenAd? rewardedAd;
+    private IFullScreenAd? interstitialAd;
+    private IFullScreenAd? appOpenAd;
     private Queue<CustomAdPaidEventArgs>? paidEventsQueue;
     private string currentiAdPlacement = string.Empty;
     private string currentrAdPlacement = string.Empty;
@@ -218,11 +218,11 @@ public sealed partial class AdmobMediationProvider : AdsProvider
 
         isInitCallSent = true;
         OrvexCoreLog.Log(TAG, "Init Ads Manager");
-        MediationService.PauseOnBackground = true;
-        MediationService.SetRequestConfiguration(TestDevices);
-        MediationService.EventsOnMainThread = true;
+        OutsideServices.Mediation.SetPauseOnBackground(true);
+        OutsideServices.Mediation.SetRequestConfiguration(TestDevices);
+        OutsideServices.Mediation.SetEventsOnMainThread(true);
         Report(OrvexAdType.None, OrvexAdAction.Initialize);
-        MediationService.Initialize(statuses => MainThread.Post(() => HandleInitCompleteAction(statuses)));
+        OutsideServices.Mediation.Initialize(statuses => MainThread.Post(() => HandleInitCompleteAction(statuses)));
     }
 
     private void HandleInitCompleteAction(IReadOnlyDictionary<string, AdapterStatus> statuses)
@@ -284,7 +284,7 @@ public sealed partial class AdmobMediationProvider : AdsProvider
         };
         if (sent is not null)
         {
-            MediationService.SetAdapterConsent(adapter, sent);
+            OutsideServices.Mediation.SetAdapterConsent(adapter, sent);
             OrvexCoreLog.Log(TAG, log!);
         }
     }
