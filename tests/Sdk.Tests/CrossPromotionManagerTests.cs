@@ -30,6 +30,19 @@ public sealed class CrossPromotionManagerTests : CrossPromotionTest
     }
 
     [Fact]
+    public void The_small_backfill_panel_with_nothing_to_show_leaves_its_copy_as_created_and_answers_nothing()
+    {
+        StartRemote("""{ "cpGame": 0 }""");
+        var shown = new List<bool>();
+        Manager.ShowOverallCP_Small(new SceneObject("slot"), shown.Add, null);
+        Host.Step();
+
+        Assert.True(LoggedText("CrossPromotion API not initialized yet, will show default CP instead..."));
+        Assert.Empty(shown);
+        Assert.Contains(SceneObject.FindObjectsOfType<CrossPromotionPanelSmall>(includeInactive: true), p => !p.IsDestroyed);
+    }
+
+    [Fact]
     public void Requests_alternate_category_and_overall_and_stop_after_six()
     {
         ReadyCampaign();

@@ -284,7 +284,6 @@ public sealed partial class OrvexCrosspromotionsManager
         OrvexCoreLog.Log(TAG, !isCPInitialized ? "CrossPromotion API not initialized yet, will show default CP instead..."
             : ad is null ? "Backfill CP not found, will show defaultCP instead..."
             : "Backfill CP already clicked, will show defaultCP instead...");
-        SceneObject.Destroy(copy.SceneObject);
     }
 
     private void PutSmall(CrossPromotionPanelSmall copy, CrossPromotionAd ad, SceneObject? parent, Action<bool>? shown, Action? clicked, CPEvents clickEvent)
