@@ -6,7 +6,7 @@ using Orvex.Sdk.Outside;
 
 namespace HushHouse.Sdk.Tests;
 
-/// <summary>No network at start: the first analytics provider stays not ready for the run, as the SDK promises.</summary>
+/// <summary>Review findings: no network at start keeps the first analytics provider not ready; a skip request makes no manager.</summary>
 public sealed class PartDifferencesTests : SdkTest
 {
     [Fact]
@@ -28,5 +28,14 @@ public sealed class PartDifferencesTests : SdkTest
         Assert.Empty(events.Events);
         Assert.Equal(1, FirebaseAnalyticsProvider.PendingCount);
         Assert.True(LoggedAt(HushHouse.Engine.Logging.LogLevel.Warning, "No network reachability at start"));
+    }
+
+    [Fact]
+    public void Skipping_the_next_app_open_advert_makes_no_ads_manager()
+    {
+        OrvexAdsManager.SkipAppOpenAdForOneTime();
+        Host.Step();
+        Assert.False(AdsProviderManager.HasLiveInstance);
+        Assert.Empty(HushHouse.Engine.Core.SceneObject.FindObjectsOfType<AdsProviderManager>(includeInactive: true));
     }
 }

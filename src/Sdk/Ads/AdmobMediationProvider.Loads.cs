@@ -20,21 +20,21 @@ public sealed partial class AdmobMediationProvider
         {
             InitInternal();
             OrvexCoreLog.Log(TAG, "init not completed, delaying call");
-            RetryLater(() => RequestBannerAd(false));
+            RetryAfterGameSeconds(() => RequestBannerAd(false));
             return;
         }
 
         if (bannerAdUtils is null)
         {
             OrvexCoreLog.LogWarning(TAG, "RequestBannerAd, BannerAdUtils not defined, call InitializeBannerAd() first, returning now");
-            RetryLater(() => RequestBannerAd(false));
+            RetryAfterGameSeconds(() => RequestBannerAd(false));
             return;
         }
 
         if (AnyAdOpen())
         {
             OrvexCoreLog.Log(TAG, "An Ad is open, delaying call");
-            RetryLater(() => RequestBannerAd(false));
+            RetryAfterGameSeconds(() => RequestBannerAd(false));
             return;
         }
 
@@ -59,7 +59,7 @@ public sealed partial class AdmobMediationProvider
         isBannerAdRequested = true;
         bannerAdRetryAttempts++;
         float delay = isFirstCall ? 0f : bannerRetryDelay * bannerAdRetryAttempts;
-        Later(delay, LoadBanner);
+        AfterRealSeconds(delay, LoadBanner);
     }
 
     public override void RequestInterstitialAd(bool isFirstCall)
@@ -73,14 +73,14 @@ public sealed partial class AdmobMediationProvider
         {
             InitInternal();
             OrvexCoreLog.Log(TAG, "RequestInterstitialAd, init not completed, delaying call");
-            RetryLater(() => RequestInterstitialAd(false));
+            RetryAfterGameSeconds(() => RequestInterstitialAd(false));
             return;
         }
 
         if (AnyAdOpen())
         {
             OrvexCoreLog.Log(TAG, "RequestInterstitialAd, An Ad is open, delaying call");
-            RetryLater(() => RequestInterstitialAd(false));
+            RetryAfterGameSeconds(() => RequestInterstitialAd(false));
             return;
         }
 
@@ -99,7 +99,7 @@ public sealed partial class AdmobMediationProvider
         isIAdRequested = true;
         interstitialAdRetryAttempts++;
         float delay = isFirstCall ? 1f : interstitialRetryDelay * interstitialAdRetryAttempts;
-        Later(delay, LoadInterstitial);
+        AfterRealSeconds(delay, LoadInterstitial);
     }
 
     public override void RequestRewardedAd(bool isFirstCall)
@@ -113,14 +113,14 @@ public sealed partial class AdmobMediationProvider
         {
             InitInternal();
             OrvexCoreLog.Log(TAG, "init not completed, delaying call");
-            RetryLater(() => RequestRewardedAd(false));
+            RetryAfterGameSeconds(() => RequestRewardedAd(false));
             return;
         }
 
         if (AnyAdOpen())
         {
             OrvexCoreLog.Log(TAG, "An Ad is open, delaying call");
-            RetryLater(() => RequestRewardedAd(false));
+            RetryAfterGameSeconds(() => RequestRewardedAd(false));
             return;
         }
 
@@ -139,7 +139,7 @@ public sealed partial class AdmobMediationProvider
         isRAdRequested = true;
         rewardedAdRetryAttempts++;
         float delay = isFirstCall ? 0f : rewardedRetryDelay * rewardedAdRetryAttempts;
-        Later(delay, LoadRewarded);
+        AfterRealSeconds(delay, LoadRewarded);
     }
 
     public override void RequestAppOpenAd(bool isFirstCall)
@@ -153,14 +153,14 @@ public sealed partial class AdmobMediationProvider
         {
             InitInternal();
             OrvexCoreLog.Log(TAG, "init not completed, delaying call");
-            RetryLater(() => RequestAppOpenAd(false));
+            RetryAfterGameSeconds(() => RequestAppOpenAd(false));
             return;
         }
 
         if (AnyAdOpen())
         {
             OrvexCoreLog.Log(TAG, "An Ad is open, delaying call");
-            RetryLater(() => RequestAppOpenAd(false));
+            RetryAfterGameSeconds(() => RequestAppOpenAd(false));
             return;
         }
 
@@ -179,7 +179,7 @@ public sealed partial class AdmobMediationProvider
         isAppOpenAdRequested = true;
         appOpenAdRetryAttempts++;
         float delay = isFirstCall ? 0f : appOpenRetryDelay * appOpenAdRetryAttempts;
-        Later(delay, LoadAppOpen);
+        AfterRealSeconds(delay, LoadAppOpen);
     }
 
     private IEnumerator FirstLoads()
@@ -207,7 +207,8 @@ public sealed partial class AdmobMediationProvider
         }
     }
 
-    private void Later(float realSeconds, Action action)
+    /// <summary>Runs <paramref name="action"/> after <paramref name="realSeconds"/> of real time (the back-off between loads).</summary>
+    private void AfterRealSeconds(float realSeconds, Action action)
     {
         if (monoBehaviour is null)
         {

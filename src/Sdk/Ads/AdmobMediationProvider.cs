@@ -201,7 +201,8 @@ public sealed partial class AdmobMediationProvider : AdsProvider
 
     private bool AnyAdOpen() => handler?.IsAnyAdOpen() ?? isAdOpen;
 
-    private void RetryLater(Action request)
+    /// <summary>Asks again after the init wait, counted in game (scaled) time by the engine's delayed call.</summary>
+    private void RetryAfterGameSeconds(Action request)
     {
         if (monoBehaviour is not null)
         {
@@ -260,7 +261,7 @@ public sealed partial class AdmobMediationProvider : AdsProvider
         }
 
         OrvexCoreLog.Log(TAG, "HandleInitCompleteAction failed, will retry in " + LoadCall_InitWaitDelay + " seconds.");
-        RetryLater(InitInternal);
+        RetryAfterGameSeconds(InitInternal);
     }
 
     private void MediationAdapterConsent(string adapter)

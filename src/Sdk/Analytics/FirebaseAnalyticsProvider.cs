@@ -14,14 +14,14 @@ public sealed class FirebaseAnalyticsProvider : IAnalyticsProvider, IConsentFoll
 {
     public const string TAG = "FirebaseAnalyticsProvider";
 
-    private static PacedSendQueue<CustomAdPaidEventArgs> QueuedEvents = new(GameAnalyticsWrapper.SendInterval);
+    private static PacedSendQueue<CustomAdPaidEventArgs> QueuedEvents = new(SendPacing.Interval);
     private bool _isInitialized;
     private bool consent;
     private string? app;
 
     static FirebaseAnalyticsProvider() => ProcessState.Register(
         typeof(FirebaseAnalyticsProvider).FullName!,
-        () => QueuedEvents = new PacedSendQueue<CustomAdPaidEventArgs>(GameAnalyticsWrapper.SendInterval));
+        () => QueuedEvents = new PacedSendQueue<CustomAdPaidEventArgs>(SendPacing.Interval));
 
     public bool IsReady => _isInitialized;
 
