@@ -7,7 +7,7 @@ using Orvex.Sdk.Outside;
 namespace HushHouse.Sdk.Tests;
 
 /// <summary>Review findings: no network at start keeps the first analytics provider not ready; a skip request makes no manager.</summary>
-public sealed class PartDifferencesTests : SdkTest
+public sealed class ReviewFindingsTests : SdkTest
 {
     [Fact]
     public void Without_network_at_start_the_first_analytics_provider_stays_not_ready_and_keeps_its_records()
