@@ -25,6 +25,7 @@ public sealed partial class AdmobMediationProvider : AdsProvider
     private bool isTrackingAllowed;
     private bool rewardedCallbackCalled;
     private bool isInitCallSent;
+    private readonly (RequestRow Banner, RequestRow Interstitial, RequestRow Rewarded, RequestRow AppOpen) requestRows;
     private bool isBannerAdRequested;
     private bool isIAdRequested;
     private bool isAppOpenAdRequested;
@@ -62,6 +63,7 @@ public sealed partial class AdmobMediationProvider : AdsProvider
         TAG = "AdmobMediationProvider";
         openAdLoadTime = WallClock.UtcNow;
         lastOpenAdShowTime = openAdLoadTime.AddHours(-1);
+        requestRows = MakeRows();
     }
 
     public bool HasUserConsent => hasUserConsent;
