@@ -365,7 +365,8 @@ public sealed class AdsManagerTests : AdsTest
         Until(OrvexAnalyticsManager.IsRemoteConfigsReady, "remote configuration");
         Assert.False(Settings.isInterstitialAdActive);
         Assert.Equal((7, 30, 3), (Settings.rewardedRetryDelay, Settings.interstitialShowDelay, Settings.bannerRetryDelay));
-        Assert.True(LoggedText("RemoteConfigsValue: isInterstitialAdActive: 0"));
+        Assert.True(LoggedText("RemoteConfigsValue: isInterstitialAdActive: False"));
+        Assert.True(LoggedText("RemoteConfigsValue: rewardedRetryDelay: 7"));
         Assert.True(LoggedAt(LogLevel.Warning, "bannerRetryDelay: 'soon' is not a whole number"));
         Assert.Equal(7f, Primary.rewardedRetryDelay);
     }

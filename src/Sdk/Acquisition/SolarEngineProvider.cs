@@ -14,7 +14,7 @@ public sealed class SolarEngineProvider : AcquisitionProvider
 {
     public const string TAG = "SolarEngineProvider";
 
-    private static PacedSendQueue<CustomAdPaidEventArgs> QueuedEvents = new(GameAnalyticsWrapper.SendInterval);
+    private static PacedSendQueue<CustomAdPaidEventArgs> QueuedEvents = new(SendPacing.Interval);
     private bool _isInitialized;
     private bool startRequested;
 
@@ -23,7 +23,7 @@ public sealed class SolarEngineProvider : AcquisitionProvider
 
     static SolarEngineProvider() => ProcessState.Register(
         typeof(SolarEngineProvider).FullName!,
-        () => QueuedEvents = new PacedSendQueue<CustomAdPaidEventArgs>(GameAnalyticsWrapper.SendInterval));
+        () => QueuedEvents = new PacedSendQueue<CustomAdPaidEventArgs>(SendPacing.Interval));
 
     public bool IsReady => _isInitialized;
 

@@ -25,6 +25,7 @@ public sealed partial class AdmobMediationProvider : AdsProvider
     private bool isTrackingAllowed;
     private bool rewardedCallbackCalled;
     private bool isInitCallSent;
+    private readonly (RequestRow Banner, RequestRow Interstitial, RequestRow Rewarded, RequestRow AppOpen) requestRows;
     private bool isBannerAdRequested;
     private bool isIAdRequested;
     private bool isAppOpenAdRequested;
@@ -62,6 +63,7 @@ public sealed partial class AdmobMediationProvider : AdsProvider
         TAG = "AdmobMediationProvider";
         openAdLoadTime = WallClock.UtcNow;
         lastOpenAdShowTime = openAdLoadTime.AddHours(-1);
+        requestRows = MakeRows();
     }
 
     public bool HasUserConsent => hasUserConsent;
@@ -201,7 +203,8 @@ public sealed partial class AdmobMediationProvider : AdsProvider
 
     private bool AnyAdOpen() => handler?.IsAnyAdOpen() ?? isAdOpen;
 
-    private void RetryLater(Action request)
+    /// <summary>Asks again after the init wait, counted in game (scaled) time by the engine's delayed call.</summary>
+    private void RetryAfterGameSeconds(Action request)
     {
         if (monoBehaviour is not null)
         {
@@ -260,7 +263,7 @@ public sealed partial class AdmobMediationProvider : AdsProvider
         }
 
         OrvexCoreLog.Log(TAG, "HandleInitCompleteAction failed, will retry in " + LoadCall_InitWaitDelay + " seconds.");
-        RetryLater(InitInternal);
+        RetryAfterGameSeconds(InitInternal);
     }
 
     private void MediationAdapterConsent(string adapter)

@@ -14,14 +14,14 @@ public sealed class FirebaseAnalyticsProvider : IAnalyticsProvider, IConsentFoll
 {
     public const string TAG = "FirebaseAnalyticsProvider";
 
-    private static PacedSendQueue<CustomAdPaidEventArgs> QueuedEvents = new(GameAnalyticsWrapper.SendInterval);
+    private static PacedSendQueue<CustomAdPaidEventArgs> QueuedEvents = new(SendPacing.Interval);
     private bool _isInitialized;
     private bool consent;
     private string? app;
 
     static FirebaseAnalyticsProvider() => ProcessState.Register(
         typeof(FirebaseAnalyticsProvider).FullName!,
-        () => QueuedEvents = new PacedSendQueue<CustomAdPaidEventArgs>(GameAnalyticsWrapper.SendInterval));
+        () => QueuedEvents = new PacedSendQueue<CustomAdPaidEventArgs>(SendPacing.Interval));
 
     public bool IsReady => _isInitialized;
 
@@ -43,6 +43,14 @@ public sealed class FirebaseAnalyticsProvider : IAnalyticsProvider, IConsentFoll
         OrvexAnalyticsManager.OnLogRevenueThresholdEvent += OnPaidEvent;
         this.consent = consent;
         OrvexCoreLog.Log(TAG, "Starting init");
+
+        // Without a network at start the provider stays not ready for the run; its records wait in the queue.
+        if (!NetworkReachability.IsReachable)
+        {
+            OrvexCoreLog.LogWarning(TAG, "No network reachability at start; the first analytics service is not started in this run.");
+            return;
+        }
+
         OutsideServices.EventAnalytics.CheckAndFixDependencies((available, status) => MainThread.Post(() => OnDependencies(available, status)));
     }
 

@@ -14,11 +14,10 @@ namespace Orvex.Sdk.Analytics;
 public static class GameAnalyticsWrapper
 {
     public const string TAG = "GameAnalyticsWrapper";
-    public const float SendInterval = 0.2f;
 
     private static bool _isInitialized;
     private static bool? consent;
-    private static PacedSendQueue<GameAnalyticsQueuedEvent> QueuedEvents = new(SendInterval);
+    private static PacedSendQueue<GameAnalyticsQueuedEvent> QueuedEvents = new(SendPacing.Interval);
     private static Action? remoteCallback;
 
     static GameAnalyticsWrapper() => ProcessState.Register(typeof(GameAnalyticsWrapper).FullName!, Reset);
@@ -97,7 +96,7 @@ public static class GameAnalyticsWrapper
     {
         _isInitialized = false;
         consent = null;
-        QueuedEvents = new PacedSendQueue<GameAnalyticsQueuedEvent>(SendInterval);
+        QueuedEvents = new PacedSendQueue<GameAnalyticsQueuedEvent>(SendPacing.Interval);
         remoteCallback = null;
     }
 }

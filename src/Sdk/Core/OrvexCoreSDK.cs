@@ -209,7 +209,9 @@ public sealed partial class OrvexCoreSDK : AbstractManager<OrvexCoreSDK>
         }
         else
         {
+            // The one hard error of the SDK: without its settings nothing of it can start.
             OrvexCoreLog.LogError(TAG, "Can't find OrvexCoreSettings file.");
+            throw new InvalidOperationException("Can't find OrvexCoreSettings file.");
         }
     }
 

@@ -7,6 +7,7 @@ public sealed class RecordingBanner(string adUnitId) : IBannerAd
 {
     public event Action? OnBannerAdLoaded;
 
+#pragma warning disable CS0067 // Part of the interface; this banner never fails, pays or opens.
     public event Action<string>? OnBannerAdLoadFailed;
 
     public event Action<AdValue>? OnAdPaid;
@@ -14,6 +15,7 @@ public sealed class RecordingBanner(string adUnitId) : IBannerAd
     public event Action? OnAdFullScreenContentOpened;
 
     public event Action? OnAdFullScreenContentClosed;
+#pragma warning restore CS0067
 
     public string AdUnitId { get; } = adUnitId;
 
@@ -36,13 +38,4 @@ public sealed class RecordingBanner(string adUnitId) : IBannerAd
     public void Hide() => IsVisible = false;
 
     public void Destroy() => IsDestroyed = true;
-
-    /// <summary>Raises the events the SDK does not expect in this test, so that the compiler sees them used.</summary>
-    public void RaiseUnused()
-    {
-        OnBannerAdLoadFailed?.Invoke("unused");
-        OnAdPaid?.Invoke(new AdValue(0, "USD", "Estimated"));
-        OnAdFullScreenContentOpened?.Invoke();
-        OnAdFullScreenContentClosed?.Invoke();
-    }
 }
