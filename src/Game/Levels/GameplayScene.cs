@@ -63,6 +63,11 @@ public static class GameplayScene
             PauseButton = ui.Manager.PauseButton,
         };
         parts.TutorialHidden.AddRange([ui.InventorySlot.SceneObject, ui.HintSlot.SceneObject, coins, heart.SceneObject, controls.CrouchButton]);
+        if (ui.GameplayPanel.Transform.Find("Bell Button") is { } bell)
+        {
+            parts.TutorialHidden.Add(bell.SceneObject);
+        }
+
 
         // The state owner comes before the layouts: the parents find the waypoint registry through it.
         new SceneObject("GameManager").AddComponent<GameManager>(m =>
