@@ -207,6 +207,7 @@ public static class LayoutFactory
             r.Material = new Material(new Color(1f, 0.85f, 0.35f)) { Emission = new Color(0.9f, 0.7f, 0.25f) };
         });
         tap.AddComponent<Outline>();
+        tap.AddComponent<HintTrigger>(h => h.hintIndex = 0);
         TutorialObject pc = tap.AddComponent<TutorialObject>();
         tap.SetActive(false);
         m.PC = pc;
