@@ -11,23 +11,24 @@ namespace HushHouse.Game.Levels;
 
 /// <summary>
 /// The pieces of one gameplay scene that a layout's build reaches into: the house it stands in, the child, the
-/// controls and the interface, the shared flags and the task data. Made once per scene by <see cref="GameplayScene"/>.
+/// controls and the interface, the shared flags and the task data. Filled in once per scene by <see cref="GameplayScene"/>
+/// before the level manager starts and builds the layout.
 /// </summary>
 public sealed class GameplayParts
 {
-    public required LevelBuild House { get; init; }
+    public LevelBuild House { get; set; } = null!;
 
-    public required PlayerRig Player { get; init; }
+    public PlayerRig Player { get; set; } = null!;
 
-    public required TouchControls Controls { get; init; }
+    public TouchControls Controls { get; set; } = null!;
 
-    public required GameplayUi Ui { get; init; }
+    public GameplayUi Ui { get; set; } = null!;
 
-    public required MetaData MetaData { get; init; }
+    public MetaData MetaData { get; set; } = null!;
 
-    public required Bool IsPlayerHide { get; init; }
+    public Bool IsPlayerHide { get; set; } = null!;
 
-    public required Bool IsAiMoving { get; init; }
+    public Bool IsAiMoving { get; set; } = null!;
 
     /// <summary>The inventory row; the placers a layout brings are registered with it once the layout stands.</summary>
     public InventoryManager? Inventory { get; set; }

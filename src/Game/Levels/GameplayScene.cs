@@ -37,6 +37,21 @@ public static class GameplayScene
         PlayerRig rig = PlayerRig.Build();
         rig.HeadCamera.ClearColor = houseData.Lighting?.Sky ?? new Color(0.15f, 0.18f, 0.3f);
         rig.Root.SetActive(false);
+        MetaData meta = Assets.Load<MetaData>("MetaData");
+        var parts = new GameplayParts
+        {
+            House = house,
+            Player = rig,
+            MetaData = meta,
+            IsPlayerHide = isPlayerHide,
+            IsAiMoving = Flag("IsAiMoving"),
+        };
+
+        // The level manager comes first: its start picks the layout and stores its index, which the checklist, the
+        // hints and the phone read when they start.
+        List<LevelTemplate?> layouts = LayoutFactory.All(parts, houseData);
+        house.Props.TryGetValue("FuseBox", out SceneObject? fuseBox);
+        LevelManager levels = LevelManager.Build(layouts, rig.Controller, fuseBox, house.LevelProps);
 
         GameplayUi ui = GameplayUi.Build(isPlayerHide);
         TouchControls controls = TouchControls.Build(ui.Canvas, rig.Movement, rig.Look);
@@ -48,23 +63,16 @@ public static class GameplayScene
         SceneObject coins = CoinCounterBuilder.Build(ui.CoinSlot, Assets.Load<EconomyDataSO>("EconomyData"), Vector2.Zero);
         HeartbeatUI heart = HeartbeatBuilder.Build(ui.HeartbeatSlot, new Vector2(0.5f, 0.5f), Vector2.Zero, 64f);
         SceneObject inventory = InventoryBuilder.Build(ui.InventorySlot, 4, null, hints, Vector2.Zero);
-
-        MetaData meta = Assets.Load<MetaData>("MetaData");
-        var parts = new GameplayParts
-        {
-            House = house,
-            Player = rig,
-            Controls = controls,
-            Ui = ui,
-            MetaData = meta,
-            IsPlayerHide = isPlayerHide,
-            IsAiMoving = Flag("IsAiMoving"),
-            Inventory = inventory.GetComponent<InventoryManager>(),
-            PauseButton = ui.Manager.PauseButton,
-        };
+        parts.Ui = ui;
+        parts.Controls = controls;
+        parts.Inventory = inventory.GetComponent<InventoryManager>();
+        parts.PauseButton = ui.Manager.PauseButton;
         parts.TutorialHidden.AddRange([ui.InventorySlot.SceneObject, ui.HintSlot.SceneObject, coins, heart.SceneObject, controls.CrouchButton]);
+        if (ui.GameplayPanel.Transform.Find("Bell Button") is { } bell)
+        {
+            parts.TutorialHidden.Add(bell.SceneObject);
+        }
 
-        // The state owner comes before the layouts: the parents find the waypoint registry through it.
         new SceneObject("GameManager").AddComponent<GameManager>(m =>
         {
             m.MetaData = meta;
@@ -77,9 +85,6 @@ public static class GameplayScene
             m.HintManager = hints.SceneObject;
         });
 
-        List<LevelTemplate?> layouts = LayoutFactory.All(parts, houseData);
-        house.Props.TryGetValue("FuseBox", out SceneObject? fuseBox);
-        LevelManager levels = LevelManager.Build(layouts, rig.Controller, fuseBox, house.LevelProps);
         LevelObjectivesSO objectives = Assets.Load<LevelObjectivesSO>(LevelObjectivesSO.DefaultAssetName);
         ui.Objectives.objectivesData = objectives;
         new SceneObject("TaskManager").AddComponent<TaskManager>(t =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Physics;
 using HushHouse.Engine.Rendering;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
@@ -21,13 +22,16 @@ public static class LayoutFactory
     /// <summary>Cinematic cameras draw over the child's head camera (10) and under the caught view (20).</summary>
     public const int CinematicCameraPriority = 15;
 
-    /// <summary>The tutorial's desk: against the north wall of the child's room, under the window, facing into the room.</summary>
+    /// <summary>Where the tutorial's own desk stands when the house has no computer: under the child's window.</summary>
     public static readonly Vector3 TutorialDeskPosition = new(1.2f, 0f, -5.62f);
 
     public const float TutorialDeskYaw = 0f;
 
-    /// <summary>The tutorial's computer goes by this name (the house has a computer of its own in the study corner).</summary>
+    /// <summary>The tap target of the tutorial goes by this name (the house's computer is "Computer").</summary>
     public const string TutorialComputerName = "TutorialComputer";
+
+    /// <summary>The house's computer on the child's desk: the one the tutorial asks the child to tap.</summary>
+    public const string HouseComputerId = "Computer";
 
     /// <summary>Where Mom or Dad stands when the layout does not place them (a parent missing from the file does not play).</summary>
     private static readonly ParentPose OffStage = new(new Vector3(-7.5f, 0f, 4.5f), 0f);
@@ -137,9 +141,15 @@ public static class LayoutFactory
     {
         Vector2 joystick = new(200f, 200f);
         Vector2 look = new(960f, 330f);
-        SceneObject tutorial = TutorialBuilder.Build(parts.Ui.Canvas.Transform, root.Transform, TutorialDeskPosition, TutorialDeskYaw, joystick, look);
+        SceneObject? desk = parts.House.Find(HouseComputerId);
+        (Vector3 at, float yaw) = desk is null ? (TutorialDeskPosition, TutorialDeskYaw) : OnHouseComputer(desk.Transform);
+        SceneObject tutorial = TutorialBuilder.Build(parts.Ui.Canvas.Transform, root.Transform, at, yaw, joystick, look);
         TutorialManager m = tutorial.GetComponent<TutorialManager>()!;
-        if (m.PC is { } pc)
+        if (desk is not null)
+        {
+            UseHouseComputer(tutorial, m, desk.Transform);
+        }
+        else if (m.PC is { } pc)
         {
             pc.SceneObject.Name = TutorialComputerName;
         }
@@ -152,5 +162,54 @@ public static class LayoutFactory
         m.DisableUi = [.. parts.TutorialHidden];
         m.VideoPlayer = parts.Ui.Manager.videoPlayer;
         m.VideoSkipButton = parts.Ui.Manager.SkipButton?.GetComponent<Engine.UI.Button>();
+    }
+
+    /// <summary>
+    /// The tutorial's desk pose that puts its monitor video on the glass of the house's own computer (just in front of
+    /// it), so the child taps the computer that stands in their room and the camera ends on that screen.
+    /// </summary>
+    private static (Vector3 At, float Yaw) OnHouseComputer(Transform computer) =>
+        (computer.Position + Vector3.Transform(new Vector3(0f, 0.38f - 1.065f, -0.094f + 0.077f), computer.Rotation), computer.EulerAngles.Y);
+
+    /// <summary>
+    /// The house's computer becomes the thing to tap: a reach box over it with a warm glow behind the monitor, shown
+    /// when the tutorial asks for the tap. The tutorial's own desk and computer stay out of sight.
+    /// </summary>
+    private static void UseHouseComputer(SceneObject tutorial, TutorialManager m, Transform computer)
+    {
+        if (tutorial.Transform.Find("Tutorial Desk") is { } own)
+        {
+            for (int i = 0; i < own.ChildCount; i++)
+            {
+                SceneObject piece = own.GetChild(i).SceneObject;
+                if (piece.Name is "Desk Top" or "Desk Leg")
+                {
+                    piece.SetActive(false);
+                }
+            }
+        }
+
+        var tap = new SceneObject(TutorialComputerName, tutorial.Transform);
+        tap.Transform.SetPositionAndRotation(computer.Position, computer.Rotation);
+
+        // A little larger than the computer's own solid box, so a tap's ray meets this one first.
+        tap.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(1.0f, 0.62f, 0.56f);
+            c.Center = new Vector3(0f, 0.27f, -0.05f);
+        });
+        var glow = new SceneObject("Glow", tap.Transform);
+        glow.Transform.LocalPosition = new Vector3(0f, 0.38f, -0.15f);
+        glow.Transform.LocalScale = new Vector3(0.74f, 0.5f, 0.01f);
+        glow.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Box;
+            r.Material = new Material(new Color(1f, 0.85f, 0.35f)) { Emission = new Color(0.9f, 0.7f, 0.25f) };
+        });
+        tap.AddComponent<Outline>();
+        tap.AddComponent<HintTrigger>(h => h.hintIndex = 0);
+        TutorialObject pc = tap.AddComponent<TutorialObject>();
+        tap.SetActive(false);
+        m.PC = pc;
     }
 }
