@@ -76,6 +76,7 @@ public static class LayoutFactory
         root.SetActive(false);
         Levels level = root.AddComponent<Levels>();
         VolumeRoles.Apply(build, data.Volumes);
+        LayoutPhone.Build(data, build, parts.House, parts.Player.HeadCamera);
 
         if (data.ParentStarts.Count > 0)
         {
