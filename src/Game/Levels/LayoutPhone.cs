@@ -3,6 +3,7 @@ using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
+using HushHouse.Game.Levels.Autoplay;
 using HushHouse.Game.Levels.Data;
 using HushHouse.Game.Player;
 using HushHouse.Game.Scenes.House;
@@ -24,6 +25,9 @@ public static class LayoutPhone
     /// <summary>The phone's scene object name, for routes and tests.</summary>
     public const string DeviceName = "ParentsPhoneDevice";
 
+    /// <summary>Seeds the phone's pattern when a scripted child plays (plus the layout index).</summary>
+    public const int ScriptedPatternSeed = 1700;
+
     /// <summary>Lays the phone where the layout shows the prop; null when the layout does not show it.</summary>
     public static SceneObject? Build(LayoutData data, LevelBuild build, LevelBuild house, Engine.Rendering.Camera? camera)
     {
@@ -42,6 +46,12 @@ public static class LayoutPhone
         prop.SetActive(false);
 
         PhoneView view = phone.GetComponent<PhoneView>()!;
+
+        // A scripted child plays the same pattern every run, so its route can draw it.
+        if (AutoplaySession.Mode is not null && view.Clue is { } clue)
+        {
+            clue.random = new Random(ScriptedPatternSeed + data.Index);
+        }
 
         // In the layouts whose app the phone shows, finding the phone is the first hint's step (the trigger its tap
         // reports), and the hints its own screens complete point at it too: the pattern in both, the order in layout 2.

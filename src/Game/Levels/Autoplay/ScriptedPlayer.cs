@@ -383,14 +383,16 @@ public sealed class ScriptedPlayer : Component
 
     private bool TapUi(RouteStep step)
     {
-        SceneObject? obj = Lookup(step.UiName!);
-        if (obj is not { ActiveInHierarchy: true } || obj.GetComponent<RectTransform>() is not { } rect)
-        {
-            return false;
-        }
-
+        // Once the finger is on its way the tap goes through: a button that hides itself when pressed (the hideout's
+        // "Come out") must not hold the route.
         if (phase == 0)
         {
+            SceneObject? obj = Lookup(step.UiName!);
+            if (obj is not { ActiveInHierarchy: true } || obj.GetComponent<RectTransform>() is not { } rect)
+            {
+                return false;
+            }
+
             dragAt = UiCentre(rect);
             phase = 1;
         }
