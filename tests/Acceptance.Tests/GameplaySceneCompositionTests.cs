@@ -58,6 +58,22 @@ public sealed class GameplaySceneCompositionTests : HeadlessTest
             ParentAi[] parents = SceneObject.FindObjectsOfType<ParentAi>().ToArray();
             Assert.Equal(layout == 1 ? ["Mom"] : ["Dad", "Mom"], parents.Select(p => p.Name).Order());
             var from = parents.ToDictionary(p => p, p => p.Transform.Position);
+
+            // They stand at their places through the start cinematic and set off when gameplay begins.
+            Host.RunFor(1f);
+            Assert.All(parents, p => Assert.True(System.Numerics.Vector3.Distance(from[p], p.Transform.Position) < 0.05f, $"{p.Name} left before gameplay"));
+            bool gameplay = false;
+            void OnGameplay() => gameplay = true;
+            GameManager.onGameplay += OnGameplay;
+            try
+            {
+                Assert.True(Host.RunUntil(() => gameplay, 60 * 30), $"layout {layout} did not reach gameplay");
+            }
+            finally
+            {
+                GameManager.onGameplay -= OnGameplay;
+            }
+
             Host.RunFor(6f);
             Assert.All(parents, p => Assert.True(System.Numerics.Vector3.Distance(from[p], p.Transform.Position) > 0.5f, $"{p.Name} did not walk in layout {layout}"));
         }

@@ -89,6 +89,13 @@ public static class LayoutFactory
                 build.Volume("KitchenTrap"));
             manager.WaypointsManager = build.WaypointsManager;
             level.Parents = manager;
+
+            // The tutorial never reaches gameplay (it ends itself), so its parents go about their evening at once.
+            if (data.Index != 0)
+            {
+                manager.Enabled = false;
+                root.AddComponent<ParentsRoutineStart>(p => p.Manager = manager);
+            }
         }
 
         if (data.Index == 0)
