@@ -87,11 +87,12 @@ public static class GameplayScene
 
         LevelObjectivesSO objectives = Assets.Load<LevelObjectivesSO>(LevelObjectivesSO.DefaultAssetName);
         ui.Objectives.objectivesData = objectives;
-        new SceneObject("TaskManager").AddComponent<TaskManager>(t =>
+        parts.Tasks = new SceneObject("TaskManager").AddComponent<TaskManager>(t =>
         {
             t.Objective = objectives;
             t.PlayEndVideo = levels.TestComplete;
         });
+        parts.Hints = hints;
         AutoplaySession.AttachTo(levels);
         return parts;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Physics;
 using HushHouse.Engine.Rendering;
@@ -107,8 +108,33 @@ public static class LayoutFactory
             Cinematics(level, data, build);
         }
 
+        UseAssets(data, parts);
         parts.Inventory?.RegisterPlacers();
         return level;
+    }
+
+    /// <summary>The checklist and hints assets the layout names (the shared ones otherwise) are the ones the level uses.</summary>
+    private static void UseAssets(LayoutData data, GameplayParts parts)
+    {
+        if (data.Objectives is { } objectivesName)
+        {
+            LevelObjectivesSO objectives = Assets.Load<LevelObjectivesSO>(objectivesName);
+            if (parts.Tasks is { } tasks)
+            {
+                tasks.Objective = objectives;
+            }
+
+            parts.Ui.Objectives.objectivesData = objectives;
+            foreach (LevelEndTrigger exit in SceneObject.FindObjectsOfType<LevelEndTrigger>(includeInactive: true))
+            {
+                exit.LevelObjectives = objectives;
+            }
+        }
+
+        if (data.Hints is { } hintsName && parts.Hints is { } hints)
+        {
+            hints.database = Assets.Load<DatabaseSO>(hintsName);
+        }
     }
 
     private static ParentPose PoseOf(LayoutData data, string parent) =>
