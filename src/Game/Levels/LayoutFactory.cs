@@ -7,6 +7,7 @@ using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Levels.Data;
+using HushHouse.Game.Player;
 using LevelData = HushHouse.Game.Levels.Data.LevelData;
 using HushHouse.Game.Scenes.House;
 
@@ -30,6 +31,9 @@ public static class LayoutFactory
 
     /// <summary>The tap target of the tutorial goes by this name (the house's computer is "Computer").</summary>
     public const string TutorialComputerName = "TutorialComputer";
+
+    /// <summary>The door of the child's room, which the tutorial keeps shut.</summary>
+    public const string ChildDoorId = "ChildDoor";
 
     /// <summary>The house's computer on the child's desk: the one the tutorial asks the child to tap.</summary>
     public const string HouseComputerId = "Computer";
@@ -187,6 +191,8 @@ public static class LayoutFactory
             pc.SceneObject.Name = TutorialComputerName;
         }
 
+        // The child's own door stays shut while the tutorial teaches the controls.
+        m.Door = parts.House.Find(ChildDoorId)?.GetComponentInChildren<InteractableItem>(includeInactive: true);
         m.Joystick = parts.Controls.Joystick;
         m.LookArea = parts.Controls.LookArea;
         m.PlayerCamera = parts.Player.HeadCamera.Transform;
