@@ -39,6 +39,10 @@ public sealed class GameplaySceneCompositionTests : HeadlessTest
         Assert.True(SceneObject.FindObjectOfType<TutorialManager>()!.IsActiveAndEnabled);
         Assert.NotNull(SceneObject.FindObjectOfType<GameManager>()!.HintManager);
 
+        // The child's door stays shut through the tutorial; the other doors still open.
+        Assert.Null(SceneObject.Find("ChildDoor")!.GetComponentInChildren<InteractableItem>(includeInactive: true));
+        Assert.NotNull(SceneObject.Find("StudyDoor")!.GetComponentInChildren<InteractableItem>(includeInactive: true));
+
         // Nothing of the stand-ins the level system was first tried on is in the shipped scene.
         Assert.DoesNotContain(
             SceneObject.FindObjectsOfType<Component>(includeInactive: true),
