@@ -17,4 +17,7 @@ public enum RenderCase
 
     /// <summary>The house with view culling and the static pieces merged.</summary>
     HouseCulledMerged,
+
+    /// <summary>The same house seen from the middle of a room towards its inner wall (half the house behind the camera).</summary>
+    HouseMergedFacingWall,
 }

@@ -118,7 +118,7 @@ internal static class RenderReport
         }
 
         long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (frames * Blocks);
-        int merged = scene == RenderCase.HouseCulledMerged ? RenderScenes.Merged : 0;
+        int merged = scene is RenderCase.HouseCulledMerged or RenderCase.HouseMergedFacingWall ? RenderScenes.Merged : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"| {scene} | {lighting} | {RenderStats.Renderers} | {RenderStats.DrawCalls} | {RenderStats.Culled} | {merged} | {best:F2} | {1000 / best:F0} | {bestCpu:F2} | {bytes} B |"));
         foreach ((string type, int samples) in trace.ByType.OrderByDescending(p => p.Value))

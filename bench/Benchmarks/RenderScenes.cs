@@ -22,7 +22,8 @@ internal static class RenderScenes
                 window.Host.LoadScene("ui-heavy");
                 break;
             default:
-                bool merge = scene == RenderCase.HouseCulledMerged;
+                bool merge = scene is RenderCase.HouseCulledMerged or RenderCase.HouseMergedFacingWall;
+                bool facingWall = scene == RenderCase.HouseMergedFacingWall;
                 if (Environment.GetEnvironmentVariable("HUSHHOUSE_BATCH_CELL") is { } cell)
                 {
                     Engine.Rendering.StaticBatching.CellSizeOverride = float.Parse(cell, System.Globalization.CultureInfo.InvariantCulture);
@@ -30,7 +31,7 @@ internal static class RenderScenes
 
                 SceneManager.Register(new SceneDefinition("render-house", 900, _ =>
                 {
-                    RenderHouseScene.Build(merge, out int merged);
+                    RenderHouseScene.Build(merge, out int merged, facingWall);
                     Merged = merged;
                 }));
                 window.Host.LoadScene("render-house");
