@@ -24,10 +24,6 @@ internal static class RenderScenes
             default:
                 bool merge = scene is RenderCase.HouseCulledMerged or RenderCase.HouseMergedFacingWall;
                 bool facingWall = scene == RenderCase.HouseMergedFacingWall;
-                if (Environment.GetEnvironmentVariable("HUSHHOUSE_BATCH_CELL") is { } cell)
-                {
-                    Engine.Rendering.StaticBatching.CellSizeOverride = float.Parse(cell, System.Globalization.CultureInfo.InvariantCulture);
-                }
 
                 SceneManager.Register(new SceneDefinition("render-house", 900, _ =>
                 {

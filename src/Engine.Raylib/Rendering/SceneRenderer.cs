@@ -268,7 +268,8 @@ public sealed class SceneRenderer : IFrameRenderer
 
             if (r.Material.Transparent)
             {
-                transparent.Add(new DrawItem(Vector3.DistanceSquared(eye, r.Transform.Position), r, null));
+                // The box's centre, not the object's position: a merged mesh's object sits at its root.
+                transparent.Add(new DrawItem(Vector3.DistanceSquared(eye, box.Center), r, null));
             }
             else
             {
