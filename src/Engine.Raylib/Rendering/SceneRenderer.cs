@@ -65,6 +65,9 @@ public sealed class SceneRenderer : IFrameRenderer
     public SceneRenderer(string? fontPath, LitShaderVariant lighting)
     {
         lit = new LitShader(lighting);
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        lit.Prepare();
+        Logging.Log.Debug($"Lighting programs compiled in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
         fonts = new FontLibrary(fontPath);
         ui = new UiPainter(fonts, textures);
     }

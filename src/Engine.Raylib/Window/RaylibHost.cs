@@ -22,6 +22,7 @@ public sealed class RaylibHost
     private readonly GameLoop loop = new();
     private readonly FramePacer pacer = new(RL.GetTime);
     private double measureStart;
+    private int frameCap;
     private long allocatedAtStart;
 
     public RaylibHost(WindowOptions options) => this.options = options;
@@ -95,6 +96,7 @@ public sealed class RaylibHost
     /// </summary>
     private void ApplyFrameCap(int cap)
     {
+        frameCap = cap;
         RL.SetTargetFPS(0);
         if (cap == GraphicsSettings.DisplayRate)
         {
@@ -121,7 +123,7 @@ public sealed class RaylibHost
         }
 
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-        string cap = options.TargetFps switch
+        string cap = frameCap switch
         {
             GraphicsSettings.Uncapped => "uncapped",
             GraphicsSettings.DisplayRate => "display rate",
