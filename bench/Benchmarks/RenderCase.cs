@@ -6,6 +6,9 @@ public enum RenderCase
     /// <summary>The game's sandbox scene (a lit room, a world-canvas television, a UI panel).</summary>
     Sandbox,
 
+    /// <summary>The game's characters scene (the parents posed in several routines).</summary>
+    Characters,
+
     /// <summary>The UI-heavy screen and phone canvas over an empty view.</summary>
     UiHeavy,
 

@@ -17,6 +17,10 @@ internal static class RenderScenes
                 SceneManager.Register(SandboxScene.Definition);
                 window.Host.LoadScene(SandboxScene.Name);
                 break;
+            case RenderCase.Characters:
+                SceneManager.Register(Game.Characters.CharacterShowcase.Definition);
+                window.Host.LoadScene(Game.Characters.CharacterShowcase.SceneName);
+                break;
             case RenderCase.UiHeavy:
                 SceneManager.Register(new SceneDefinition("ui-heavy", 901, _ => UiHeavyScene.Build()));
                 window.Host.LoadScene("ui-heavy");
