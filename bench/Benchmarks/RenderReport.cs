@@ -17,8 +17,8 @@ internal static class RenderReport
 
     public static void Run(int frames, string? only)
     {
-        Console.WriteLine("| scene | lighting | renderers | draws | culled | merged | best frame (ms) | fps | allocated per frame |");
-        Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| scene | lighting | renderers | draws | culled | merged | best frame (ms) | fps | CPU per frame (ms) | allocated per frame |");
+        Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         var cases = new List<(RenderCase, LitShaderVariant)>();
         foreach (RenderCase scene in Enum.GetValues<RenderCase>())
         {
@@ -94,12 +94,15 @@ internal static class RenderReport
         RenderScenes.Load(window, scene);
         using var trace = new AllocationTrace();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        double best = double.MaxValue;
+        double best = double.MaxValue, bestCpu = double.MaxValue;
+        using var self = Process.GetCurrentProcess();
 
         // Other work on the machine (and the software renderer's threads) make single blocks noisy; the best block is
         // the frame's own cost.
         for (int b = 0; b < Blocks; b++)
         {
+            self.Refresh();
+            TimeSpan cpu = self.TotalProcessorTime;
             var clock = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
             {
@@ -107,12 +110,17 @@ internal static class RenderReport
             }
 
             best = Math.Min(best, clock.Elapsed.TotalMilliseconds / frames);
+
+            // Processor time of every thread (the software renderer's too): the frame's work, which waiting for a
+            // busy machine does not inflate as it does the wall-clock time.
+            self.Refresh();
+            bestCpu = Math.Min(bestCpu, (self.TotalProcessorTime - cpu).TotalMilliseconds / frames);
         }
 
         long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (frames * Blocks);
         int merged = scene == RenderCase.HouseCulledMerged ? RenderScenes.Merged : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {scene} | {lighting} | {RenderStats.Renderers} | {RenderStats.DrawCalls} | {RenderStats.Culled} | {merged} | {best:F2} | {1000 / best:F0} | {bytes} B |"));
+            $"| {scene} | {lighting} | {RenderStats.Renderers} | {RenderStats.DrawCalls} | {RenderStats.Culled} | {merged} | {best:F2} | {1000 / best:F0} | {bestCpu:F2} | {bytes} B |"));
         foreach ((string type, int samples) in trace.ByType.OrderByDescending(p => p.Value))
         {
             Console.WriteLine($"    allocation samples: {type} × {samples}");

@@ -113,7 +113,7 @@ public static class Program
         if (!File.Exists(Path.Combine(dataDir, Orvex.Sdk.Services.GameEventsService.RemoteConfigFile)) && Assets.PathOf("sdk/remote_config_sample.json") is string sample)
         {
             server.Alias("/remote_config.json", sample);
-            settings.services.remoteConfigUrl = server.BaseUrl + "/remote_config.json";
+            Orvex.Sdk.Services.LocalServicesSettings.Current.remoteConfigUrl = server.BaseUrl + "/remote_config.json";
         }
 
         Log.Info($"Serving the sample campaigns at {server.BaseUrl} (cross-promotion needs remote \"cpGame\" 0 or more).");

@@ -36,9 +36,16 @@ public sealed class PanelsScreenshotTests : IDisposable
     }
 
     [SkippableFact]
-    public void The_main_menu_keeps_its_layout_in_a_smaller_window()
+    public void The_main_menu_keeps_its_layout_in_a_smaller_or_a_wider_window()
     {
         SkipWithoutWindow();
+
+        // A wide, short window: the painting is cropped rather than squashed, and the menu column stays whole.
+        PngImage wide = Shoot("wide.png", "--scene MainMenu --width 1280 --height 560", 1280, 560);
+        Assert.True(Count(wide, 100, 295, 340, 335, IsAccent) > 6000, "The play button is not in the centred column.");
+        Assert.True(Count(wide, 180, 488, 260, 516, p => p > 200) > 60, "The quit button's label is cut off.");
+        // Squashed to the window's height, the upper windows would end above y = 365; covering, they reach 385.
+        Assert.True(Count(wide, 660, 368, 770, 382, IsLamp) > 900, "The painting was squashed to the window's shape.");
 
         PngImage small = Shoot("small.png", "--scene MainMenu --width 960 --height 540", 960, 540);
 
@@ -55,7 +62,7 @@ public sealed class PanelsScreenshotTests : IDisposable
         PngImage hud = Shoot("hud.png", $"--scene {PanelsShowcase.Name}");
         Assert.True(Count(hud, 30, 60, 300, 270, p => p > 200) > 1500, "The checklist's lines are not drawn.");
         Assert.True(Count(hud, 370, 100, 405, 135, IsTeal) > 200, "The finished sub-task is not ticked.");
-        Assert.True(Count(hud, 470, 100, 810, 140, p => p > 200) > 400, "The toast is not drawn.");
+        Assert.True(Count(hud, 470, 100, 810, 165, p => p > 200) > 400, "The toast is not drawn.");
         Assert.True(hud.DistinctColors() > 1500, "The hallway behind the panel is not drawn.");
 
         int x = (int)GameplayUi.PauseButtonCentre.X, y = (int)GameplayUi.PauseButtonCentre.Y;

@@ -1,6 +1,7 @@
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Storage;
+using Orvex.Sdk.Outside;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
@@ -119,7 +120,7 @@ public sealed class AdsManagerTests : AdsTest
         StartAds();
         OrvexAdsManager.ShowRewardedAd(Rec("reward"), Rec("closed"), "UseHint", SupportedMediations.None);
         UntilScreen();
-        Settings.services.mediation.rewardedDuration = 5f;
+        StandIns.mediation.rewardedDuration = 5f;
         Host.StallRealTime(0);
         // Earn and close without a frame between them: both events are handled on the same later frame.
         typeof(AdScreen).GetMethod("Tick", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.Invoke(Screen(), [10f]);
@@ -144,7 +145,7 @@ public sealed class AdsManagerTests : AdsTest
     [Fact]
     public void A_rewarded_request_with_nothing_loaded_waits_two_seconds_and_then_answers_false()
     {
-        Settings.services.mediation.fillRate = 0f;
+        StandIns.mediation.fillRate = 0f;
         StartAds(waitForLoads: false);
         ExpireTimeCap();
         OrvexAdsManager.ShowRewardedAd(Rec("reward"), Rec("closed"), "UseHint", SupportedMediations.None);
@@ -181,7 +182,7 @@ public sealed class AdsManagerTests : AdsTest
     [Fact]
     public void An_interstitial_that_cannot_be_shown_falls_back_to_cross_promotion()
     {
-        Settings.services.mediation.fillRate = 0f;
+        StandIns.mediation.fillRate = 0f;
         StartAds(waitForLoads: false);
         ExpireTimeCap();
         OrvexAdsManager.ShowInterstitialAd(Rec("closed"), "NextPressed", SupportedMediations.None);
@@ -192,7 +193,7 @@ public sealed class AdsManagerTests : AdsTest
     [Fact]
     public void A_failed_load_is_asked_again_two_seconds_later()
     {
-        Settings.services.mediation.fillRate = 0f;
+        StandIns.mediation.fillRate = 0f;
         Settings.admobSettings!.googlePlayStore.isRewardedAdActive = false;
         Settings.admobSettings.googlePlayStore.isAppOpenAdActive = false;
         Settings.admobSettings.googlePlayStore.isBannerAdActive = false;
@@ -364,7 +365,8 @@ public sealed class AdsManagerTests : AdsTest
         Until(OrvexAnalyticsManager.IsRemoteConfigsReady, "remote configuration");
         Assert.False(Settings.isInterstitialAdActive);
         Assert.Equal((7, 30, 3), (Settings.rewardedRetryDelay, Settings.interstitialShowDelay, Settings.bannerRetryDelay));
-        Assert.True(LoggedText("RemoteConfigsValue: isInterstitialAdActive: 0"));
+        Assert.True(LoggedText("RemoteConfigsValue: isInterstitialAdActive: False"));
+        Assert.True(LoggedText("RemoteConfigsValue: rewardedRetryDelay: 7"));
         Assert.True(LoggedAt(LogLevel.Warning, "bannerRetryDelay: 'soon' is not a whole number"));
         Assert.Equal(7f, Primary.rewardedRetryDelay);
     }

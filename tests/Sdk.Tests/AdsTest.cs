@@ -25,7 +25,7 @@ public abstract class AdsTest : SdkTest
                 appOpenAdId = "a-1",
             },
         };
-        Settings.services.mediation.rewardedDuration = 5f;
+        StandIns.mediation.rewardedDuration = 5f;
     }
 
     protected List<string> Calls { get; } = [];

@@ -1,3 +1,4 @@
+using Orvex.Sdk.Outside;
 using System.Text.Json;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Acquisition;
@@ -37,7 +38,7 @@ public sealed class AttributionTests : SdkTest
     [Fact]
     public void Impressions_before_the_start_are_sent_after_it_in_order_200_ms_apart()
     {
-        Settings.services.mediation.initDelay = 0f;
+        StandIns.mediation.initDelay = 0f;
         AcquisitionProviderManager.Instance.Initialize(Settings, true, true, false);
         OrvexAnalyticsManager.LogAdPaidEvent(AnalyticsTests.Paid(0.001, SupportedMediations.GoogleMobileAds));
         OrvexAnalyticsManager.LogAdPaidEvent(AnalyticsTests.Paid(0.002, SupportedMediations.GoogleMobileAds));
@@ -77,7 +78,7 @@ public sealed class AttributionTests : SdkTest
     [Fact]
     public void A_failed_start_unsubscribes_and_drops_the_queue()
     {
-        Settings.services.attributionInitCode = 7;
+        StandIns.attributionInitCode = 7;
         AcquisitionProviderManager.Instance.Initialize(Settings, true, true, false);
         OrvexAnalyticsManager.LogAdPaidEvent(AnalyticsTests.Paid(0.001, SupportedMediations.GoogleMobileAds));
         Until(() => LoggedText("OnSolarInitCallback  code : 7"), "the failed start");

@@ -175,14 +175,53 @@ public sealed class CampaignTests : CrossPromotionTest
         Assert.True(CrossPromotionPrefs.HasKey("cpGame0_ic_tex_com.studio.g1"));
     }
 
-    [Fact]
-    public void One_ad_without_its_images_fails_the_campaign()
+    [Theory]
+    [InlineData("not an image")]
+    [InlineData("damaged")]
+    [InlineData("oversized")]
+    public void An_image_that_cannot_be_used_is_dropped_with_a_warning_fails_its_ad_and_is_downloaded_again_next_time(string fault)
     {
-        Server.Serve("/img/promo2.png", "not an image");
+        byte[] good = Png(16, 9);
+        byte[] bad = fault switch
+        {
+            "not an image" => System.Text.Encoding.UTF8.GetBytes("not an image"),
+            "damaged" => good[..(good.Length / 2)],
+            _ => Png(CampaignImageCodec.MaxSide + 1, 1),
+        };
+        Server.Serve("/img/promo2.png", bad);
         string file = Path.Combine(Application.DataPath, "campaign.json");
         File.WriteAllText(file, Campaign(3, true));
         Assert.False(Parse(file));
-        Assert.True(LoggedAt(LogLevel.Error, "could not be decoded"));
+        Assert.True(LoggedAt(LogLevel.Warning, "could not be decoded and is dropped"));
+        Assert.False(CrossPromotionPrefs.HasKey("cpGame1_p1_tex_com.studio.g2"));
+
+        Server.Serve("/img/promo2.png", good);
+        Assert.True(Parse(file));
+        Assert.Equal(2, Server.HitsOf("/img/promo2.png"));
+    }
+
+    [Fact]
+    public void Campaign_images_in_png_and_jpeg_decode_to_their_colours()
+    {
+        var t = new HushHouse.Engine.Rendering.Texture2D(8, 6);
+        t.Fill(new HushHouse.Engine.Rendering.Color(0.8f, 0.1f, 0.1f));
+        HushHouse.Engine.Rendering.Texture2D png = CampaignImageCodec.Decode(CampaignImageCodec.Encode(t));
+        Assert.Equal((8, 6), (png.Width, png.Height));
+        Assert.Equal(t.Pixels, png.Pixels);
+
+        using var jpeg = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteJpg(t.Pixels, 8, 6, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, jpeg, 95);
+        HushHouse.Engine.Rendering.Texture2D fromJpeg = CampaignImageCodec.Decode(jpeg.ToArray(), "icon");
+        Assert.Equal((8, 6), (fromJpeg.Width, fromJpeg.Height));
+        Assert.InRange(fromJpeg.Pixels[0], 190, 220);
+        Assert.InRange(fromJpeg.Pixels[1], 10, 40);
+        Assert.Equal(255, fromJpeg.Pixels[3]);
+
+        Server.Serve("/img/icon1.png", jpeg.ToArray());
+        string file = Path.Combine(Application.DataPath, "campaign.json");
+        File.WriteAllText(file, Campaign(3, true));
+        Assert.True(Parse(file));
+        Assert.Equal(8, CrossPromotionPrefs.GetInt("cpGame0_ic_tex_com.studio.g1_w"));
     }
 
     private bool Parse(string file)

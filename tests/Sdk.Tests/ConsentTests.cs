@@ -27,7 +27,7 @@ public sealed class ConsentTests : SdkTest
     [InlineData(false, false)]
     public void In_the_region_the_dialog_decides_consent(bool accept, bool expectedConsent)
     {
-        Settings.services.inConsentRegion = true;
+        StandIns.inConsentRegion = true;
         PrivacyConsentManager m = Manager();
         m.GetConsent(false, Record);
         Until(() => ConsentDialog.Current is not null, "the consent dialog");
@@ -58,7 +58,7 @@ public sealed class ConsentTests : SdkTest
     [Fact]
     public void An_answer_is_remembered_and_not_asked_again()
     {
-        Settings.services.inConsentRegion = true;
+        StandIns.inConsentRegion = true;
         PrivacyConsentManager m = Manager();
         m.GetConsent(false, Record);
         Until(() => ConsentDialog.Current is not null, "the dialog");
@@ -75,7 +75,7 @@ public sealed class ConsentTests : SdkTest
     [Fact]
     public void A_service_that_never_answers_times_out_after_five_plus_ten_seconds_of_game_time()
     {
-        Settings.services.consentInfoDelay = -1f;
+        StandIns.consentInfoDelay = -1f;
         PrivacyConsentManager m = Manager();
         m.GetConsent(false, Record);
         Assert.Equal(15f, m.ConsentWaitTimeOut);
@@ -90,8 +90,8 @@ public sealed class ConsentTests : SdkTest
     [Fact]
     public void A_form_that_never_loads_adds_another_ten_seconds()
     {
-        Settings.services.inConsentRegion = true;
-        Settings.services.consentFormLoadDelay = -1f;
+        StandIns.inConsentRegion = true;
+        StandIns.consentFormLoadDelay = -1f;
         PrivacyConsentManager m = Manager();
         m.GetConsent(false, Record);
         Until(() => LoggedText("LoadConsentForm, isUpdateConsent: False"), "the form load");
@@ -106,7 +106,7 @@ public sealed class ConsentTests : SdkTest
     [Fact]
     public void The_time_out_stops_while_the_form_is_on_screen_and_game_time_is_what_counts()
     {
-        Settings.services.inConsentRegion = true;
+        StandIns.inConsentRegion = true;
         PrivacyConsentManager m = Manager();
         m.GetConsent(false, Record);
         Until(() => ConsentDialog.Current is not null, "the dialog");
@@ -121,7 +121,7 @@ public sealed class ConsentTests : SdkTest
     [Fact]
     public void A_paused_game_holds_the_time_out()
     {
-        Settings.services.consentInfoDelay = -1f;
+        StandIns.consentInfoDelay = -1f;
         PrivacyConsentManager m = Manager();
         m.GetConsent(false, Record);
         Time.TimeScale = 0f;
@@ -132,8 +132,8 @@ public sealed class ConsentTests : SdkTest
     [Fact]
     public void A_late_answer_after_the_time_out_is_ignored_and_the_caller_hears_once()
     {
-        Settings.services.inConsentRegion = true;
-        Settings.services.consentFormLoadDelay = 30f;
+        StandIns.inConsentRegion = true;
+        StandIns.consentFormLoadDelay = 30f;
         PrivacyConsentManager m = Manager();
         m.GetConsent(false, Record);
         Host.RunFor(26f);
@@ -148,7 +148,7 @@ public sealed class ConsentTests : SdkTest
     [Fact]
     public void An_information_error_ends_the_flow_as_unknown()
     {
-        Settings.services.consentInfoError = "no route";
+        StandIns.consentInfoError = "no route";
         Manager().GetConsent(false, Record);
         Until(() => answers.Count == 1, "the answer");
         Assert.True(LoggedAt(HushHouse.Engine.Logging.LogLevel.Error, "OnConsentInfoUpdated, error: no route"));
@@ -157,7 +157,7 @@ public sealed class ConsentTests : SdkTest
     [Fact]
     public void A_second_request_without_a_callback_keeps_the_pending_callback()
     {
-        Settings.services.consentInfoDelay = 1f;
+        StandIns.consentInfoDelay = 1f;
         PrivacyConsentManager m = Manager();
         m.GetConsent(false, Record);
         m.GetConsent(false, null);
@@ -168,7 +168,7 @@ public sealed class ConsentTests : SdkTest
     public void Without_network_an_unknown_answer_is_retried_later_and_longer()
     {
         NetworkReachability.Override = false;
-        Settings.services.consentInfoError = "offline";
+        StandIns.consentInfoError = "offline";
         PrivacyConsentManager m = Manager();
         m.GetConsent(false, Record);
         Until(() => answers.Count == 1, "the answer");
@@ -184,7 +184,7 @@ public sealed class ConsentTests : SdkTest
     [Fact]
     public void Updating_consent_shows_the_privacy_options_and_needs_an_earlier_consent()
     {
-        Settings.services.inConsentRegion = true;
+        StandIns.inConsentRegion = true;
         RunStartupAccepting();
         int called = 0;
         OrvexCoreSDK.UpdateGDPRConsent(() => called++);
@@ -204,7 +204,7 @@ public sealed class ConsentTests : SdkTest
     [Fact]
     public void A_withdrawn_consent_stops_the_recording_at_once()
     {
-        Settings.services.inConsentRegion = true;
+        StandIns.inConsentRegion = true;
         Settings.useGameanalytics = true;
         RunStartupAccepting();
         OrvexCoreSDK.LogDesignEvent("Before:Withdrawal");

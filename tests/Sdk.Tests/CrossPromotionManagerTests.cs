@@ -1,3 +1,4 @@
+using HushHouse.Engine.UI;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Input;
 using HushHouse.Engine.Loop;
@@ -27,6 +28,37 @@ public sealed class CrossPromotionManagerTests : CrossPromotionTest
         Assert.Equal([false, false], shown);
         Assert.True(LoggedText("CrossPromotion module is not active."));
         Assert.Equal(0, Server.HitsOf(CampaignPath));
+    }
+
+    [Fact]
+    public void The_small_backfill_panel_with_nothing_to_show_leaves_its_copy_as_created_and_answers_nothing()
+    {
+        StartRemote("""{ "cpGame": 0 }""");
+        var shown = new List<bool>();
+        Manager.ShowOverallCP_Small(new SceneObject("slot"), shown.Add, null);
+        Host.Step();
+
+        Assert.True(LoggedText("CrossPromotion API not initialized yet, will show default CP instead..."));
+        Assert.Empty(shown);
+        Assert.Contains(SceneObject.FindObjectsOfType<CrossPromotionPanelSmall>(includeInactive: true), p => !p.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_small_panels_parent_gets_a_one_column_grid_with_its_own_size_as_the_cell()
+    {
+        ReadyCampaign();
+        Canvas canvas = UiFactory.CreateCanvas("Menu");
+        RectTransform slot = UiFactory.CreateRect("slot", canvas.Transform, new System.Numerics.Vector2(140, 120));
+        var shown = new List<bool>();
+        Manager.ShowOverallCP_Small(slot.SceneObject, shown.Add, null);
+        Until(() => shown.Count == 1, "the small panel");
+        Host.Step();
+
+        GridLayoutGroup grid = slot.SceneObject.GetComponent<GridLayoutGroup>()!;
+        Assert.Equal(1, grid.ConstraintCount);
+        Assert.Equal(new System.Numerics.Vector2(140, 120), grid.CellSize);
+        CrossPromotionPanelSmall panel = slot.SceneObject.GetComponentInChildren<CrossPromotionPanelSmall>()!;
+        Assert.Equal(new System.Numerics.Vector2(140, 120), panel.SceneObject.GetComponent<RectTransform>()!.Size);
     }
 
     [Fact]

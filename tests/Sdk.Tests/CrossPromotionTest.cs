@@ -28,7 +28,7 @@ public abstract class CrossPromotionTest : SdkTest
         var t = new Texture2D(w, h);
         t.Fill(new Color(0.2f, 0.5f, 0.8f));
         t.SetPixel(0, 0, new Color(1f, 0f, 0f, 0.5f));
-        return PngCodec.Encode(t);
+        return CampaignImageCodec.Encode(t);
     }
 
     public string Entry(int i, string? bundle = null) =>

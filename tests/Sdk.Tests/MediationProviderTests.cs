@@ -1,6 +1,7 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
+using Orvex.Sdk.Outside;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Core;
 using Orvex.Sdk.Services;
@@ -13,7 +14,7 @@ public sealed class MediationProviderTests : AdsTest
     public void Failed_loads_back_off_by_the_base_delay_times_the_attempts()
     {
         Settings.interstitialRetryDelay = 3;
-        Settings.services.mediation.fillRate = 0f;
+        StandIns.mediation.fillRate = 0f;
         (AdmobMediationProvider p, _) = StartedProvider();
         var loads = new List<double>();
         p.RequestInterstitialAd(false);
@@ -46,11 +47,11 @@ public sealed class MediationProviderTests : AdsTest
     [Fact]
     public void Without_a_ready_adapter_the_start_is_repeated_ten_seconds_later()
     {
-        Settings.services.mediation.notReadyAdapters = Settings.services.mediation.adapters;
+        StandIns.mediation.notReadyAdapters = StandIns.mediation.adapters;
         (AdmobMediationProvider p, _) = StartedProvider(waitReady: false);
         Until(() => LoggedText("HandleInitCompleteAction failed, will retry in 10 seconds."), "the failed start");
         Assert.False(p.isInitialized);
-        Settings.services.mediation.notReadyAdapters = [];
+        StandIns.mediation.notReadyAdapters = [];
         Host.RunFor(10.2f);
         Until(() => p.isInitialized, "the repeated start");
     }
@@ -58,7 +59,7 @@ public sealed class MediationProviderTests : AdsTest
     [Fact]
     public void Each_ready_network_is_told_the_consent()
     {
-        Settings.services.mediation.adapters = ["PangleMediationAdapter", "UnityAdsMediationAdapter", "SomethingElse"];
+        StandIns.mediation.adapters = ["PangleMediationAdapter", "UnityAdsMediationAdapter", "SomethingElse"];
         StartedProvider();
         Assert.Equal("gdpr.consent=True", MediationService.AdapterConsent["UnityAdsMediationAdapter"]);
         Assert.Equal("gdpr=True; personalised=True", MediationService.AdapterConsent["PangleMediationAdapter"]);
@@ -69,7 +70,7 @@ public sealed class MediationProviderTests : AdsTest
     [Fact]
     public void A_show_that_fails_is_answered_once_through_the_failure_handler()
     {
-        Settings.services.mediation.showFails = true;
+        StandIns.mediation.showFails = true;
         (AdmobMediationProvider p, List<string> failures) = StartedProvider();
         p.RequestInterstitialAd(true);
         Until(() => p.IsAdLoaded(OrvexAdType.Interstitial, false), "the load");

@@ -12,7 +12,7 @@ public sealed class ScreensTests : AdsTest
     [Fact]
     public void In_region_start_up_shows_the_consent_dialog_and_its_button_answers()
     {
-        Settings.services.inConsentRegion = true;
+        StandIns.inConsentRegion = true;
         RegisterScenes();
         Host.LoadScene("Splash");
         Until(() => ServiceScreens.Instance.AcceptButton is not null, "the consent dialog on screen");
@@ -27,14 +27,15 @@ public sealed class ScreensTests : AdsTest
     }
 
     [Fact]
-    public void The_loading_screen_shows_the_bar_and_the_status()
+    public void The_loading_screen_shows_the_bar_and_keeps_the_status_texts_in_the_log()
     {
         RegisterScenes();
         Host.LoadScene("Splash");
         Host.RunFor(2f);
         LoadingScreenView view = SceneObject.FindObjectOfType<LoadingScreenView>()!;
         Assert.True(view.bar!.FillAmount > 0.2f);
-        Assert.False(string.IsNullOrEmpty(view.status!.Value));
+        Assert.True(string.IsNullOrEmpty(view.status!.Value));
+        Assert.True(LoggedText("CoreSceneLoader: Status: Validating Consent Status..."));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using HushHouse.Engine.Logging;
 using HushHouse.Engine.Scenes;
 using HushHouse.TestSupport;
 using Orvex.Sdk.Core;
+using Orvex.Sdk.Services;
 
 namespace HushHouse.Sdk.Tests;
 
@@ -17,15 +18,19 @@ public abstract class SdkTest : HeadlessTest
             currentStudio = Studios.Brenvik,
             currentOrientation = Orientaitons.Landscape,
         });
-        Settings.services.consentInfoDelay = 0f;
-        Settings.services.consentFormLoadDelay = 0f;
-        Settings.services.remoteConfigDelay = 0f;
-        Settings.services.mediation.initDelay = 0f;
-        Settings.services.mediation.loadLatency = 0f;
+        StandIns = Assets.Register(LocalServicesSettings.FileName, new LocalServicesSettings());
+        StandIns.consentInfoDelay = 0f;
+        StandIns.consentFormLoadDelay = 0f;
+        StandIns.remoteConfigDelay = 0f;
+        StandIns.mediation.initDelay = 0f;
+        StandIns.mediation.loadLatency = 0f;
         NetworkReachability.Override = true;
     }
 
     protected OrvexCoreSettings Settings { get; }
+
+    /// <summary>How the local stand-ins behave in this test.</summary>
+    protected LocalServicesSettings StandIns { get; }
 
     protected CoreSceneLoader? Loader { get; private set; }
 

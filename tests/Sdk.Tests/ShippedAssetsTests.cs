@@ -56,7 +56,7 @@ public sealed class ShippedAssetsTests : HushHouse.TestSupport.HeadlessTest
             {
                 string image = Path.Combine(AssetsRoot, "sdk", "campaigns", new Uri(ad.Icon_link).AbsolutePath.TrimStart('/'));
                 Assert.True(File.Exists(image), image);
-                Orvex.Sdk.Services.PngCodec.Decode(File.ReadAllBytes(image));
+                Orvex.Sdk.CrossPromotion.CampaignImageCodec.Decode(File.ReadAllBytes(image));
             }
         }
     }

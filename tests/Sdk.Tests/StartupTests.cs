@@ -58,7 +58,7 @@ public sealed class StartupTests : SdkTest
     [Fact]
     public void The_loading_bar_moves_a_quarter_per_status_but_updates_of_one_frame_do_not_add_up()
     {
-        Settings.services.consentInfoDelay = 3f;
+        StandIns.consentInfoDelay = 3f;
         RegisterScenes();
         Host.LoadScene("Splash");
         Host.Step();

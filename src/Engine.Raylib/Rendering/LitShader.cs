@@ -53,6 +53,8 @@ public sealed class LitShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
+        #define BASE texture(texture0, fragTexCoord) * colDiffuse * fragColor
+        #define POINTS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -61,19 +63,18 @@ public sealed class LitShader : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform int pointCount;
         uniform vec3 pointPos[8];
         uniform vec3 pointColor[8];
         uniform float pointRange[8];
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = BASE;
             vec3 light = fragLight;
-            if (pointCount > 0)
+        #if POINTS > 0
             {
                 vec3 n = normalize(fragNormal);
-                for (int i = 0; i < pointCount; i++)
+                for (int i = 0; i < POINTS; i++)
                 {
                     // pointRange holds 1 / range here.
                     vec3 toLight = pointPos[i] - fragPosition;
@@ -84,6 +85,7 @@ public sealed class LitShader : IDisposable
                     light += pointColor[i] * (ndl * att * att);
                 }
             }
+        #endif
             finalColor = vec4(base.rgb * light + emission, base.a);
         }
         """;
@@ -174,21 +176,23 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    // PERF: a surface without a texture skips the texture fetch, and the number of point lights is fixed in each
+    // program, so the loop is unrolled; both are a good share of a software renderer's per-pixel work. Programs are
+    // compiled when first needed (a few milliseconds each; a scene uses a handful).
+    private const string PlainBase = "#define BASE texture(texture0, fragTexCoord) * colDiffuse * fragColor";
+    private const string UntexturedBase = "#define BASE colDiffuse * fragColor";
+    private const string AllPoints = "#define POINTS 8";
+
     private readonly Vector3[] uploadPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] uploadColors = new Vector3[MaxPointLights];
     private readonly float[] uploadRanges = new float[MaxPointLights];
-    private readonly int locAmbient;
-    private readonly int locSunDir;
-    private readonly int locSunColor;
-    private readonly int locEmission;
-    private readonly int locPointCount;
-    private readonly int locPointPos;
-    private readonly int locPointColor;
-    private readonly int locPointRange;
-    private readonly int locUnlit;
-    // Uniforms start at zero in a new program: lit, no emission.
-    private bool unlitNow;
-    private Vector3 emissionNow;
+    private readonly Program?[] programs = new Program?[2 * (MaxPointLights + 1)];
+    private readonly Program single;
+    private Program current;
+    private Vector3 ambient;
+    private Vector3 sunDirection = -Vector3.UnitY;
+    private Vector3 sunColor;
+    private int frameStamp = 1;
 
     public LitShader()
         : this(LitShaderVariant.Lit)
@@ -198,26 +202,21 @@ public sealed class LitShader : IDisposable
     public LitShader(LitShaderVariant variant)
     {
         Variant = variant;
-        Shader = variant switch
+        single = variant switch
         {
-            LitShaderVariant.PerPixelAllLights => RL.LoadShaderFromMemory(PreviousVertexSource, PreviousFragmentSource),
-            LitShaderVariant.Directional => RL.LoadShaderFromMemory(PreviousVertexSource, DirectionalFragmentSource),
-            _ => RL.LoadShaderFromMemory(VertexSource, FragmentSource),
+            LitShaderVariant.PerPixelAllLights => new Program(PreviousVertexSource, PreviousFragmentSource),
+            LitShaderVariant.Directional => new Program(PreviousVertexSource, DirectionalFragmentSource),
+            _ => new Program(VertexSource, FragmentSource.Replace(AllPoints, "#define POINTS 0", StringComparison.Ordinal)),
         };
-        locAmbient = RL.GetShaderLocation(Shader, "ambient");
-        locSunDir = RL.GetShaderLocation(Shader, "sunDirection");
-        locSunColor = RL.GetShaderLocation(Shader, "sunColor");
-        locEmission = RL.GetShaderLocation(Shader, "emission");
-        locPointCount = RL.GetShaderLocation(Shader, "pointCount");
-        locPointPos = RL.GetShaderLocation(Shader, "pointPos");
-        locPointColor = RL.GetShaderLocation(Shader, "pointColor");
-        locPointRange = RL.GetShaderLocation(Shader, "pointRange");
-        locUnlit = RL.GetShaderLocation(Shader, "unlit");
-        Material = RL.LoadMaterialDefault();
-        Material.Shader = Shader;
+        current = single;
+        if (variant == LitShaderVariant.Lit)
+        {
+            programs[Index(true, 0)] = single;
+        }
+
         unsafe
         {
-            DefaultTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+            DefaultTexture = single.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         }
     }
 
@@ -226,54 +225,118 @@ public sealed class LitShader : IDisposable
     /// <summary>True when each draw should be given only the point lights that reach it (the per-draw light subset).</summary>
     public bool WantsLightsPerDraw => Variant == LitShaderVariant.Lit;
 
-    public Shader Shader { get; }
+    /// <summary>The program of the current draw (see <see cref="Use"/>).</summary>
+    public Shader Shader => current.Shader;
 
-    /// <summary>A material using this shader; set its albedo colour before each draw.</summary>
-    public Material Material;
+    /// <summary>A material using the current program; set its albedo colour before each draw.</summary>
+    public Material Material => current.Material;
 
-    public void SetAmbient(Vector3 color) => RL.SetShaderValue(Shader, locAmbient, color, ShaderUniformDataType.Vec3);
+    /// <summary>
+    /// Which of the frame's point lights (a bit each) the current program was last given, or −1; lets the caller skip
+    /// an upload when a draw needs the same lights as the one before it.
+    /// </summary>
+    public int LightMask
+    {
+        get => current.LightMask;
+        set => current.LightMask = value;
+    }
+
+    /// <summary>Marks every program's lights as unknown (the frame's set of lights changed).</summary>
+    public void ForgetLights()
+    {
+        foreach (Program? p in programs)
+        {
+            if (p is not null)
+            {
+                p.LightMask = -1;
+            }
+        }
+
+        single.LightMask = -1;
+    }
+
+    /// <summary>
+    /// Picks the program for the next draws: with a texture fetch or without, and (for <see cref="LitShaderVariant.Lit"/>)
+    /// made for exactly <paramref name="pointLights"/> point lights.
+    /// </summary>
+    public void Use(bool withTexture, int pointLights = 0)
+    {
+        if (Variant != LitShaderVariant.Lit)
+        {
+            current = single;
+        }
+        else
+        {
+            int n = Math.Clamp(pointLights, 0, MaxPointLights);
+            int i = Index(withTexture, n);
+            if (programs[i] is not { } program)
+            {
+                string fragment = FragmentSource.Replace(AllPoints, "#define POINTS " + n.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+                program = new Program(VertexSource, withTexture ? fragment : fragment.Replace(PlainBase, UntexturedBase, StringComparison.Ordinal));
+                programs[i] = program;
+            }
+
+            current = program;
+        }
+
+        if (current.FrameStamp != frameStamp)
+        {
+            // The frame's ambient and sun reach a program when it is first used in the frame.
+            current.FrameStamp = frameStamp;
+            RL.SetShaderValue(current.Shader, current.LocAmbient, ambient, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(current.Shader, current.LocSunDir, sunDirection, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(current.Shader, current.LocSunColor, sunColor, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    public void SetAmbient(Vector3 color)
+    {
+        ambient = color;
+        frameStamp++;
+    }
 
     public void SetSun(Vector3 direction, Vector3 color)
     {
-        RL.SetShaderValue(Shader, locSunDir, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, locSunColor, color, ShaderUniformDataType.Vec3);
+        sunDirection = Vector3.Normalize(direction);
+        sunColor = color;
+        frameStamp++;
     }
 
     /// <summary>Unlit surfaces show their colour and texture as they are (screens, outlines).</summary>
     public void SetUnlit(bool value)
     {
         // PERF: most draws in a row share these; a uniform write is skipped when nothing changed.
-        if (unlitNow == value)
+        if (current.Unlit == value)
         {
             return;
         }
 
-        unlitNow = value;
-        RL.SetShaderValue(Shader, locUnlit, value ? 1 : 0, ShaderUniformDataType.Int);
+        current.Unlit = value;
+        RL.SetShaderValue(current.Shader, current.LocUnlit, value ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void SetEmission(Vector3 color)
     {
-        if (emissionNow == color)
+        if (current.Emission == color)
         {
             return;
         }
 
-        emissionNow = color;
-        RL.SetShaderValue(Shader, locEmission, color, ShaderUniformDataType.Vec3);
+        current.Emission = color;
+        RL.SetShaderValue(current.Shader, current.LocEmission, color, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Sets the point lights (positions, colours times intensity, ranges); at most <see cref="MaxPointLights"/>.</summary>
+    /// <summary>Sets the point lights (positions, colours times intensity, ranges) of the current program; at most <see cref="MaxPointLights"/>.</summary>
     public void SetPointLights(Span<Vector3> positions, Span<Vector3> colors, Span<float> ranges)
     {
         int n = Math.Min(positions.Length, MaxPointLights);
-        if (locPointCount < 0)
+        Program p = current;
+        if (p.LocPointCount >= 0)
         {
-            return;
+            RL.SetShaderValue(p.Shader, p.LocPointCount, n, ShaderUniformDataType.Int);
         }
 
-        RL.SetShaderValue(Shader, locPointCount, n, ShaderUniformDataType.Int);
-        if (n == 0)
+        if (n == 0 || p.LocPointPos < 0)
         {
             return;
         }
@@ -287,17 +350,82 @@ public sealed class LitShader : IDisposable
             uploadRanges[i] = inverse ? 1f / r : r;
         }
 
-        RL.SetShaderValueV(Shader, locPointPos, uploadPositions.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
-        RL.SetShaderValueV(Shader, locPointColor, uploadColors.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
-        RL.SetShaderValueV(Shader, locPointRange, uploadRanges.AsSpan(0, n), ShaderUniformDataType.Float, n);
+        RL.SetShaderValueV(p.Shader, p.LocPointPos, uploadPositions.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
+        RL.SetShaderValueV(p.Shader, p.LocPointColor, uploadColors.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
+        RL.SetShaderValueV(p.Shader, p.LocPointRange, uploadRanges.AsSpan(0, n), ShaderUniformDataType.Float, n);
     }
 
-    public unsafe void SetColor(Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+    public unsafe void SetColor(Color color) => current.Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 
-    public unsafe void SetTexture(Texture2D texture) => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+    public unsafe void SetTexture(Texture2D texture) => current.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
 
     /// <summary>The white texture raylib gives a default material (used when a surface has no texture).</summary>
     public unsafe Texture2D DefaultTexture { get; private set; }
 
-    public void Dispose() => RL.UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (Program? p in programs)
+        {
+            if (p is not null && p != single)
+            {
+                RL.UnloadShader(p.Shader);
+            }
+        }
+
+        RL.UnloadShader(single.Shader);
+    }
+
+    private static int Index(bool withTexture, int pointLights) => ((withTexture ? 1 : 0) * (MaxPointLights + 1)) + pointLights;
+
+    /// <summary>One compiled program, its uniform locations, its material and what was last uploaded to it.</summary>
+    private sealed class Program
+    {
+        public Program(string vertex, string fragment)
+        {
+            Shader = RL.LoadShaderFromMemory(vertex, fragment);
+            LocAmbient = RL.GetShaderLocation(Shader, "ambient");
+            LocSunDir = RL.GetShaderLocation(Shader, "sunDirection");
+            LocSunColor = RL.GetShaderLocation(Shader, "sunColor");
+            LocEmission = RL.GetShaderLocation(Shader, "emission");
+            LocPointCount = RL.GetShaderLocation(Shader, "pointCount");
+            LocPointPos = RL.GetShaderLocation(Shader, "pointPos");
+            LocPointColor = RL.GetShaderLocation(Shader, "pointColor");
+            LocPointRange = RL.GetShaderLocation(Shader, "pointRange");
+            LocUnlit = RL.GetShaderLocation(Shader, "unlit");
+            Material = RL.LoadMaterialDefault();
+            Material.Shader = Shader;
+        }
+
+        public Shader Shader { get; }
+
+        public int LocAmbient { get; }
+
+        public int LocSunDir { get; }
+
+        public int LocSunColor { get; }
+
+        public int LocEmission { get; }
+
+        public int LocPointCount { get; }
+
+        public int LocPointPos { get; }
+
+        public int LocPointColor { get; }
+
+        public int LocPointRange { get; }
+
+        public int LocUnlit { get; }
+
+        public Material Material;
+
+        // Uniforms start at zero in a new program: lit, no emission, no point lights.
+        public bool Unlit { get; set; }
+
+        public Vector3 Emission { get; set; }
+
+        public int LightMask { get; set; } = -1;
+
+        /// <summary>The frame whose ambient and sun this program has.</summary>
+        public int FrameStamp { get; set; }
+    }
 }

@@ -42,7 +42,6 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly Vector3[] drawLightColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] drawLightRanges = new float[LitShader.MaxPointLights];
     private int lightCount;
-    private int uploadedLightMask = -1;
     private int drawCalls;
     private readonly HiddenViewShader hiddenView = new();
     private readonly FontLibrary fonts;
@@ -334,37 +333,33 @@ public sealed class SceneRenderer : IFrameRenderer
             lightRanges[i] = MathF.Max(p.Range, 0.01f);
         }
 
-        uploadedLightMask = -1;
+        lit.ForgetLights();
         if (!lit.WantsLightsPerDraw)
         {
+            lit.Use(withTexture: true);
             lit.SetPointLights(lightPositions.AsSpan(0, lightCount), lightColors.AsSpan(0, lightCount), lightRanges.AsSpan(0, lightCount));
         }
     }
 
-    /// <summary>
-    /// Gives the shader the frame's point lights whose range reaches the box; uploads only when the set differs from
-    /// the previous draw's.
-    /// </summary>
-    private void UseLightsFor(in Bounds box, bool none)
+    /// <summary>The frame's point lights (a bit each) whose range reaches the box.</summary>
+    private int LightsReaching(in Bounds box)
     {
-        if (!lit.WantsLightsPerDraw)
-        {
-            return;
-        }
-
         int mask = 0;
-        if (!none)
+        for (int i = 0; i < lightCount; i++)
         {
-            for (int i = 0; i < lightCount; i++)
+            if (DistanceSquared(lightPositions[i], box) < lightRanges[i] * lightRanges[i])
             {
-                if (DistanceSquared(lightPositions[i], box) < lightRanges[i] * lightRanges[i])
-                {
-                    mask |= 1 << i;
-                }
+                mask |= 1 << i;
             }
         }
 
-        if (mask == uploadedLightMask)
+        return mask;
+    }
+
+    /// <summary>Gives the current program the lights of the mask, unless it has them from an earlier draw.</summary>
+    private void UploadLights(int mask)
+    {
+        if (!lit.WantsLightsPerDraw || mask == lit.LightMask)
         {
             return;
         }
@@ -382,7 +377,7 @@ public sealed class SceneRenderer : IFrameRenderer
         }
 
         lit.SetPointLights(drawLightPositions.AsSpan(0, n), drawLightColors.AsSpan(0, n), drawLightRanges.AsSpan(0, n));
-        uploadedLightMask = mask;
+        lit.LightMask = mask;
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -403,11 +398,13 @@ public sealed class SceneRenderer : IFrameRenderer
             emission += glow.ToVector3() * (0.12f + (0.12f * pulse));
         }
 
+        int lights = m.Unlit || !lit.WantsLightsPerDraw ? 0 : LightsReaching(r.WorldBounds);
+        lit.Use(withTexture: tex is not null, System.Numerics.BitOperations.PopCount((uint)lights));
         lit.SetUnlit(m.Unlit);
         lit.SetEmission(emission);
         lit.SetColor(m.Color.ToRaylib());
         lit.SetTexture(tex ?? lit.DefaultTexture);
-        UseLightsFor(r.WorldBounds, none: m.Unlit);
+        UploadLights(lights);
         Matrix4x4 world = MeshCache.Adjust(r.Mesh.Kind) * r.Transform.LocalToWorldMatrix;
         RL.DrawMesh(gpu.Value, lit.Material, Matrix4x4.Transpose(world));
         drawCalls++;
@@ -431,10 +428,10 @@ public sealed class SceneRenderer : IFrameRenderer
                 any = true;
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.SetCullFace(CullFront);
+                lit.Use(withTexture: false);
                 lit.SetUnlit(true);
                 lit.SetEmission(Vector3.Zero);
                 lit.SetTexture(lit.DefaultTexture);
-                UseLightsFor(default, none: true);
             }
 
             Vector3 size = MeshCache.Extent(r.Mesh) * Vector3.Abs(r.Transform.LossyScale);

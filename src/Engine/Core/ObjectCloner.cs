@@ -144,6 +144,20 @@ internal static class ObjectCloner
 
                     f.SetValue(copy, newList);
                     break;
+
+                // A list a component made for itself (a read-only field: a text's laid-out lines, say) is the copy's
+                // own too: sharing it would let one instance overwrite what the other draws. A list handed in from
+                // outside (a settable field) stays shared, as given.
+                case IList list when f.IsInitOnly && value.GetType().IsGenericType &&
+                                     value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                    var ownList = (IList)Activator.CreateInstance(value.GetType())!;
+                    foreach (object? e in list)
+                    {
+                        ownList.Add(e);
+                    }
+
+                    f.SetValue(copy, ownList);
+                    break;
             }
         }
     }

@@ -16,6 +16,7 @@ namespace HushHouse.Engine.Navigation;
 public sealed partial class NavigationSystem : EngineSystem
 {
     private readonly List<NavMeshAgent> agents = [];
+    private readonly List<NavMeshAgent> agentPass = [];
     private readonly List<NavMeshObstacle> obstacles = [];
     private readonly PathFinder finder = new();
 
@@ -126,8 +127,10 @@ public sealed partial class NavigationSystem : EngineSystem
             }
         }
 
-        NavMeshAgent[] snapshot = [.. agents];
-        foreach (NavMeshAgent agent in snapshot)
+        // PERF: a reused copy, so agents may come and go during the pass without a new array every frame.
+        agentPass.Clear();
+        agentPass.AddRange(agents);
+        foreach (NavMeshAgent agent in agentPass)
         {
             if (agent.IsActiveAndEnabled)
             {
@@ -141,6 +144,8 @@ public sealed partial class NavigationSystem : EngineSystem
                 }
             }
         }
+
+        agentPass.Clear();
     }
 
     public override void Shutdown()

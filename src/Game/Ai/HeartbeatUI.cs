@@ -151,6 +151,9 @@ public class HeartbeatUI : Component
         phase = 0f;
     }
 
+    /// <summary>The scene is complete by the first frame; a display enabled before the parents were built finds them now.</summary>
+    protected override void Start() => RefreshReferences();
+
     protected override void OnDisable()
     {
         phase = 0f;

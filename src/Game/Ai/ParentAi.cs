@@ -30,6 +30,9 @@ public partial class ParentAi : Component
     /// <summary>How long the parent takes to turn to the waypoint's facing on arrival.</summary>
     public const float ArrivalTurnSeconds = 0.5f;
 
+    /// <summary>How long an agent may stand still short of its destination before the walk is judged stuck.</summary>
+    public const float StuckSeconds = 1.5f;
+
     public ParentType ParentType;
 
     /// <summary>The point the parent sees from.</summary>
@@ -333,6 +336,9 @@ public partial class ParentAi : Component
             && Vector3.Distance(Transform.Position, taskWayPoint.Position) <= stop + ArrivalLineSlack;
     }
 
+    private bool IsStandingStill() =>
+        agent is not null && !agent.PathPending && agent.Velocity.LengthSquared() < 0.01f && (!agent.HasPath || agent.RemainingDistance <= agent.StoppingDistance + ArrivalPathSlack);
+
     private IEnumerator MoveToWaypointAndStartTask()
     {
         UpdateMovingStatus(true);
@@ -342,8 +348,23 @@ public partial class ParentAi : Component
             agent.SetDestination(taskWayPoint.Position);
         }
 
+        float still = 0f;
+        bool reported = false;
         while (!HasArrived())
         {
+            still = IsStandingStill() ? still + Engine.Loop.Time.DeltaTime : 0f;
+            if (still >= StuckSeconds && !reported)
+            {
+                reported = true;
+                Log.Warning($"{ParentType} cannot reach {(isPlayerDetected ? "the child" : taskWayPoint?.SceneObject.Name)}; it stopped {Vector3.Distance(Transform.Position, taskWayPoint?.Position ?? Transform.Position):0.0} units away.");
+            }
+
+            // A frozen child the parent cannot reach would wait for the end of the level for ever: the catch ends where she stands.
+            if (reported && isPlayerDetected)
+            {
+                break;
+            }
+
             yield return null;
         }
 

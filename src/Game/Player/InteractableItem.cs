@@ -336,7 +336,7 @@ public sealed class InteractableItem : Component, IInteractable
     /// The phone's power button, pressed when its device is put back (it clears the pattern attempts and switches the
     /// screen off). The phone's logic lands with the items; until then this is where the call goes.
     /// </summary>
-    private static void PressPowerButton(MobileManager phone) => _ = phone;
+    private static void PressPowerButton(MobileManager phone) => phone.OnPowerButtonPressed();
 
     private Vector3 FacingRotation(Transform target, bool log)
     {

@@ -186,7 +186,8 @@ public partial class PlayerMovement : Component
 
     private void Bob(float dt, float groundSpeed)
     {
-        if (headBobTransform is null)
+        // A head taken off the walker (the tutorial's end flies the camera to a screen) is no longer the walker's to bob.
+        if (headBobTransform is null || !headBobTransform.IsChildOf(Transform))
         {
             return;
         }

@@ -85,7 +85,14 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
     {
         if (!pressed)
         {
-            PlaceHandle(EInput.JoystickAxis);
+            // WASD and a gamepad stick drive this same joystick, so steering with them counts as touching it.
+            Vector2 axis = EInput.JoystickAxis;
+            if (axis.LengthSquared() > 0.01f)
+            {
+                isJoystickDrag = true;
+            }
+
+            PlaceHandle(axis);
         }
     }
 

@@ -1,14 +1,7 @@
-using HushHouse.Engine.Assets;
-using HushHouse.Engine.Core;
-using HushHouse.Engine.Rendering;
 using HushHouse.Engine.Scenes;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Levels;
-using HushHouse.Game.Levels.Autoplay;
-using HushHouse.Game.Levels.StandIns;
-using HushHouse.Game.Player;
-using HushHouse.Variables.Shared;
 
 namespace HushHouse.Game.Scenes;
 
@@ -54,27 +47,8 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// One level: the house, the child, the layouts under the level manager, the level's task check, and the state
-    /// owner. Each part is one builder call; the stand-ins (HushHouse.Game.Levels.StandIns) hold the places of the
-    /// parts still being built.
+    /// One level: the house, the child and its controls, the interface, the layouts under the level manager, the
+    /// level's task check and the state owner (see <see cref="GameplayScene"/>).
     /// </summary>
-    private static void BuildGameplay(Scene scene)
-    {
-        StandInHouse.Build(out SceneObject fuseBox);
-        PlayerController player = StandInPlayer.Build(out Camera head);
-        List<LevelTemplate?> layouts = StandInLayout.All();
-        LevelManager levels = LevelManager.Build(layouts, player, fuseBox);
-        new SceneObject("TaskManager").AddComponent<StandInTaskManager>(t => t.LevelManager = levels);
-
-        // The state owner and hub locator of a level.
-        new SceneObject("GameManager").AddComponent<GameManager>(m =>
-        {
-            m.MetaData = Assets.Load<MetaData>("MetaData");
-            m.IsOrderBurger = Assets.Load<Bool>("IsOrderBurger");
-            m.IsFuse = Assets.Load<Bool>("IsFuse");
-            m.PlayerController = player;
-            m.MainCamera = head;
-        });
-        AutoplaySession.AttachTo(levels);
-    }
+    private static void BuildGameplay(Scene scene) => GameplayScene.Build();
 }

@@ -55,11 +55,11 @@ public static class ParentsScene
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 50f;
+            c.FieldOfView = 47f;
             c.ClearColor = new Color(0.55f, 0.7f, 0.85f);
         });
-        camera.Transform.Position = new Vector3(0, 17.5f, 9f);
-        camera.Transform.LookAt(new Vector3(0, 0, 0.1f));
+        camera.Transform.Position = new Vector3(0, 15f, 8.2f);
+        camera.Transform.LookAt(new Vector3(0, 0, -0.7f));
         Lights();
 
         WaypointsManager waypoints = ParentsSceneHouse.Build();
@@ -112,7 +112,7 @@ public static class ParentsScene
 
     private static void Panel(Canvas canvas, ParentsTaskManager manager, PlayerController child, Bool hide, Camera camera)
     {
-        RectTransform statusRect = UiFactory.CreateRect("Status", canvas.Transform, new Vector2(620, 130), new Vector2(16, -12), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
+        RectTransform statusRect = UiFactory.CreateRect("Status", canvas.Transform, new Vector2(470, 92), new Vector2(12, -10), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
         UiFactory.AddImage(statusRect, new Color(0, 0, 0, 0.45f), 10f);
         Text status = UiFactory.AddText(UiFactory.CreateStretched("Text", statusRect.Transform, 10f), "", 19f, Color.White, TextAnchor.UpperLeft);
 

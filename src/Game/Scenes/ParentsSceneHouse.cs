@@ -56,11 +56,11 @@ public static class ParentsSceneHouse
 
     private static void Floors()
     {
-        Block("Lawn", new Vector3(0, -0.5f, 1.5f), new Vector3(26, 1, 19), Color.FromHex("#5D8A4E"));
+        Block("Lawn", new Vector3(0, -0.5f, 1.5f), new Vector3(26, 1, 19), Color.FromHex("#8A9A5B"));
         Block("Living Floor", new Vector3(-3.5f, 0.005f, -3f), new Vector3(9, 0.01f, 6), Color.FromHex("#8A6A4F"), solid: false);
         Block("Kitchen Floor", new Vector3(4.5f, 0.005f, -3f), new Vector3(7, 0.01f, 6), Color.FromHex("#C9C4B8"), solid: false);
         Block("Front Floor", new Vector3(0, 0.005f, 2.5f), new Vector3(16, 0.01f, 5), Color.FromHex("#9C7B5B"), solid: false);
-        Block("Rug", new Vector3(-4f, 0.012f, -3.6f), new Vector3(3.2f, 0.01f, 2f), Color.FromHex("#9E3F3A"), solid: false);
+        Block("Rug", new Vector3(-4f, 0.012f, -3.6f), new Vector3(3.2f, 0.01f, 2f), Color.FromHex("#6E5A8A"), solid: false);
         Block("Path", new Vector3(0.5f, 0.004f, 6.8f), new Vector3(1.4f, 0.01f, 3.6f), Color.FromHex("#B8B0A0"), solid: false);
     }
 
@@ -116,8 +116,8 @@ public static class ParentsSceneHouse
         Block("Sofa Arm R", new Vector3(-2.52f, 0.42f, -2.3f), new Vector3(0.18f, 0.5f, 0.7f), SofaColor * 0.85f, solid: false);
         Block("Cushion", new Vector3(-3.4f, 0.58f, -2.2f), new Vector3(0.5f, 0.32f, 0.12f), Color.FromHex("#E8B04B"), solid: false);
         Block("Coffee Table", new Vector3(-4.1f, 0.4f, -3.7f), new Vector3(1.2f, 0.06f, 0.6f), Wood);
-        Block("Plant Pot", new Vector3(-7.4f, 0.25f, -5.4f), new Vector3(0.45f, 0.5f, 0.45f), Color.FromHex("#B86B4B"));
-        MeshRenderer leaves = Block("Plant", new Vector3(-7.4f, 0.85f, -5.4f), new Vector3(0.7f, 0.8f, 0.7f), Color.FromHex("#4D8B4A"), solid: false);
+        Block("Plant Pot", new Vector3(-7.4f, 0.25f, -5.4f), new Vector3(0.45f, 0.5f, 0.45f), Color.FromHex("#8C6E5A"));
+        MeshRenderer leaves = Block("Plant", new Vector3(-7.4f, 0.85f, -5.4f), new Vector3(0.7f, 0.8f, 0.7f), Color.FromHex("#4F7F7A"), solid: false);
         leaves.Mesh = Mesh.Sphere;
 
         // Kitchen: a counter along the back wall with the sink and the coffee machine, spices on the right wall.
@@ -183,7 +183,7 @@ public static class ParentsSceneHouse
         Add("4", new Vector3(-3.4f, 0, -3.0f), 180f, AnimState.TidyCushins, "Mom_Tidy");
         Add("5", new Vector3(-7.2f, 0, 1.6f), 90f, AnimState.HairBrush, "Mom_Hair");
         Add("6", new Vector3(6.5f, 0, 1.2f), 180f, AnimState.StandCheckPhone, "Dad_Phone", AnimState.WalkWithPhone);
-        Add("7", new Vector3(3f, 0, 7f), 180f, AnimState.LookAround, "Mom_LookAround");
+        Add("7", new Vector3(9.6f, 0, 3.4f), -90f, AnimState.LookAround, "Mom_LookAround");
         Add("8", new Vector3(4.5f, 0, -2.7f), 0f, AnimState.LookAround, "Dad_LookAround");
         Add("9", new Vector3(-4.6f, 0, -2.3f), 0f, AnimState.FatherWatchingTv, "Dad_Tv", sit: true, prop: tvGlow);
         Add("10", new Vector3(5.5f, 0, 3.5f), 180f, AnimState.FatherLaptopWorking, "Dad_Laptop", sit: true);

@@ -6,4 +6,9 @@ namespace Orvex.Sdk.Acquisition;
 public abstract class AcquisitionProvider
 {
     public abstract void Initialize(OrvexCoreSettings settings, bool consent, bool canTrack, bool isGDPRArea);
+
+    /// <summary>The user changed the consent answer; a provider passes nothing on while it is missing in the consent region.</summary>
+    public virtual void UpdateConsent(bool consent, bool isGDPRArea)
+    {
+    }
 }

@@ -27,4 +27,13 @@ public sealed class AcquisitionProviderManager : AbstractManager<AcquisitionProv
             p.Initialize(settings, hasObtainedUserConsent, canTrack, isGDPRArea);
         }
     }
+
+    /// <summary>A changed consent answer reaches every started provider (and through it its service).</summary>
+    public static void UpdateConsent(bool hasObtainedUserConsent, bool isGDPRArea)
+    {
+        foreach (AcquisitionProvider p in mmpList)
+        {
+            p.UpdateConsent(hasObtainedUserConsent, isGDPRArea);
+        }
+    }
 }

@@ -2,7 +2,7 @@ using HushHouse.Engine.Loop;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Acquisition;
 
@@ -14,13 +14,16 @@ public sealed class SolarEngineProvider : AcquisitionProvider
 {
     public const string TAG = "SolarEngineProvider";
 
-    private static PacedSendQueue<CustomAdPaidEventArgs> QueuedEvents = new(GameAnalyticsWrapper.SendInterval);
+    private static PacedSendQueue<CustomAdPaidEventArgs> QueuedEvents = new(SendPacing.Interval);
     private bool _isInitialized;
     private bool startRequested;
 
+    // Inside the consent region nothing is passed on, or kept for later, until consent is given.
+    private bool allowed;
+
     static SolarEngineProvider() => ProcessState.Register(
         typeof(SolarEngineProvider).FullName!,
-        () => QueuedEvents = new PacedSendQueue<CustomAdPaidEventArgs>(GameAnalyticsWrapper.SendInterval));
+        () => QueuedEvents = new PacedSendQueue<CustomAdPaidEventArgs>(SendPacing.Interval));
 
     public bool IsReady => _isInitialized;
 
@@ -34,8 +37,20 @@ public sealed class SolarEngineProvider : AcquisitionProvider
             return;
         }
 
+        allowed = !isGDPRArea || consent;
         Bind(true);
         Start(settings, consent, isGDPRArea);
+    }
+
+    public override void UpdateConsent(bool consent, bool isGDPRArea)
+    {
+        allowed = !isGDPRArea || consent;
+        if (!allowed)
+        {
+            QueuedEvents.Clear();
+        }
+
+        OutsideServices.Attribution.UpdateConsent(isGDPRArea, consent);
     }
 
     /// <summary>The attribution record of one paid impression.</summary>
@@ -63,7 +78,7 @@ public sealed class SolarEngineProvider : AcquisitionProvider
 
     public void OnTrackSolarAdPaidEvent(CustomAdPaidEventArgs? record)
     {
-        if (record is null)
+        if (record is null || !allowed)
         {
             return;
         }
@@ -90,10 +105,10 @@ public sealed class SolarEngineProvider : AcquisitionProvider
         startRequested = true;
         OrvexCoreLog.Log(TAG, "Starting init");
         string key = settings.solarAndroidKey;
-        AttributionService.PreInit(key);
+        OutsideServices.Attribution.PreInit(key);
         bool allowed = !isGDPRArea || consent;
         var config = new AttributionConfig(LogEnabled: true, IsGDPRArea: isGDPRArea && !consent, AdPersonalizationEnabled: allowed, AdUserDataEnabled: allowed);
-        AttributionService.Initialize(key, config, code => MainThread.Post(() => OnSolarInitCallback(code)));
+        OutsideServices.Attribution.Initialize(key, config, code => MainThread.Post(() => OnSolarInitCallback(code)));
     }
 
     private void OnSolarInitCallback(int code)
@@ -107,7 +122,11 @@ public sealed class SolarEngineProvider : AcquisitionProvider
             }
 
             _isInitialized = true;
-            AttributionService.TrackFirstEvent("firstAppOpen");
+            if (allowed)
+            {
+                OutsideServices.Attribution.TrackFirstEvent("firstAppOpen");
+            }
+
             OrvexCoreLog.Log(TAG, "Queued impressions: " + QueuedEvents.Count);
             StartDrain();
             return;
@@ -120,7 +139,7 @@ public sealed class SolarEngineProvider : AcquisitionProvider
     private static void Send(CustomAdPaidEventArgs record)
     {
         OrvexCoreLog.Log(TAG, "OnTrackSolarAdPaidEvent");
-        AttributionService.TrackAdImpression(ToImpression(record));
+        OutsideServices.Attribution.TrackAdImpression(ToImpression(record));
         OrvexCoreLog.Log(TAG, "OnTrackSolarAdPaidEvent Sent");
     }
 
@@ -143,5 +162,5 @@ public sealed class SolarEngineProvider : AcquisitionProvider
         }
     }
 
-    private void StartDrain() => QueuedEvents.TrySend(() => _isInitialized, Send);
+    private void StartDrain() => QueuedEvents.TrySend(() => _isInitialized && allowed, Send);
 }

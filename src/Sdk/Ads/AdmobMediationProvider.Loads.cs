@@ -2,16 +2,29 @@ using System.Collections;
 using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Ads;
 
 /// <summary>Loading: first loads after start, requests with a linear back-off, and the load results.</summary>
 public sealed partial class AdmobMediationProvider
 {
-    public override void RequestBannerAd(bool isFirstCall)
+    public override void RequestBannerAd(bool isFirstCall) => Request(requestRows.Banner, isFirstCall);
+
+    public override void RequestInterstitialAd(bool isFirstCall) => Request(requestRows.Interstitial, isFirstCall);
+
+    public override void RequestRewardedAd(bool isFirstCall) => Request(requestRows.Rewarded, isFirstCall);
+
+    public override void RequestAppOpenAd(bool isFirstCall) => Request(requestRows.AppOpen, isFirstCall);
+
+    /// <summary>
+    /// The one request routine of every advert type: wait for the start and for any open advert (asking again after
+    /// the init wait of game time), skip what is loaded or already requested, then load after the type's back-off of
+    /// real time (the first call of a run uses the type's first delay).
+    /// </summary>
+    private void Request(RequestRow row, bool isFirstCall)
     {
-        if (!IsTypeActive(OrvexAdType.Banner))
+        if (!IsTypeActive(row.Type))
         {
             return;
         }
@@ -19,168 +32,90 @@ public sealed partial class AdmobMediationProvider
         if (!isInitialized)
         {
             InitInternal();
-            OrvexCoreLog.Log(TAG, "init not completed, delaying call");
-            RetryLater(() => RequestBannerAd(false));
+            OrvexCoreLog.Log(TAG, row.InitPending);
+            RetryAfterGameSeconds(() => Request(row, false));
             return;
         }
 
-        if (bannerAdUtils is null)
+        // A banner is laid out by the game first; it also answers the remove-ads purchase, which only it checks here.
+        if (row.Type == OrvexAdType.Banner && bannerAdUtils is null)
         {
             OrvexCoreLog.LogWarning(TAG, "RequestBannerAd, BannerAdUtils not defined, call InitializeBannerAd() first, returning now");
-            RetryLater(() => RequestBannerAd(false));
+            RetryAfterGameSeconds(() => Request(row, false));
             return;
         }
 
         if (AnyAdOpen())
         {
-            OrvexCoreLog.Log(TAG, "An Ad is open, delaying call");
-            RetryLater(() => RequestBannerAd(false));
+            OrvexCoreLog.Log(TAG, row.AdOpen);
+            RetryAfterGameSeconds(() => Request(row, false));
             return;
         }
 
-        if (IsAdsRemoved())
+        if (row.Type == OrvexAdType.Banner && IsAdsRemoved())
         {
             OrvexCoreLog.LogWarning(TAG, "IsAdsRemoved true, wont load bannerAd.");
             return;
         }
 
-        if (!isFirstCall && bannerView is { IsLoaded: true, IsDestroyed: false })
+        // The banner's first call of a run always loads; the full-screen types never load twice.
+        bool checkState = row.Type != OrvexAdType.Banner || !isFirstCall;
+        if (checkState && row.IsLoaded())
         {
-            OrvexCoreLog.Log(TAG, "Banner is already loaded, returning now");
+            OrvexCoreLog.Log(TAG, row.AlreadyLoaded);
             return;
         }
 
-        if (!isFirstCall && isBannerAdRequested)
+        if (checkState && row.IsRequested())
         {
-            OrvexCoreLog.Log(TAG, "RequestBannerAd, already requested, returning now!");
+            OrvexCoreLog.Log(TAG, row.AlreadyRequested);
             return;
         }
 
-        isBannerAdRequested = true;
-        bannerAdRetryAttempts++;
-        float delay = isFirstCall ? 0f : bannerRetryDelay * bannerAdRetryAttempts;
-        Later(delay, LoadBanner);
+        row.MarkRequested();
+        int attempts = row.CountAttempt();
+        float delay = isFirstCall ? row.FirstDelay : row.RetryDelay() * attempts;
+        AfterRealSeconds(delay, row.Load);
     }
 
-    public override void RequestInterstitialAd(bool isFirstCall)
-    {
-        if (!IsTypeActive(OrvexAdType.Interstitial))
-        {
-            return;
-        }
+    private (RequestRow Banner, RequestRow Interstitial, RequestRow Rewarded, RequestRow AppOpen) MakeRows() =>
+    (
+        new RequestRow(
+            OrvexAdType.Banner, 0f, "init not completed, delaying call", "An Ad is open, delaying call",
+            "Banner is already loaded, returning now", "RequestBannerAd, already requested, returning now!",
+            () => bannerView is { IsLoaded: true, IsDestroyed: false }, () => isBannerAdRequested, () => isBannerAdRequested = true,
+            () => ++bannerAdRetryAttempts, () => bannerRetryDelay, LoadBanner),
+        new RequestRow(
+            OrvexAdType.Interstitial, 1f, "RequestInterstitialAd, init not completed, delaying call", "RequestInterstitialAd, An Ad is open, delaying call",
+            "RequestInterstitialAd , iAd already loaded, ignoring call", "RequestInterstitialAd , iAd already requested, ignoring call",
+            () => interstitialAd?.CanShowAd() == true, () => isIAdRequested, () => isIAdRequested = true,
+            () => ++interstitialAdRetryAttempts, () => interstitialRetryDelay, LoadInterstitial),
+        new RequestRow(
+            OrvexAdType.RewardedVideo, 0f, "init not completed, delaying call", "An Ad is open, delaying call",
+            "RequestRewardedAd , rAd already loaded, ignoring call", "RequestRewardedAd , rAd already requested, ignoring call",
+            () => rewardedAd?.CanShowAd() == true, () => isRAdRequested, () => isRAdRequested = true,
+            () => ++rewardedAdRetryAttempts, () => rewardedRetryDelay, LoadRewarded),
+        new RequestRow(
+            OrvexAdType.AppOpen, 0f, "init not completed, delaying call", "An Ad is open, delaying call",
+            "AppOpen is already loaded, returning now", "RequestAppOpenAd, already requested, returning now!",
+            () => appOpenAd?.CanShowAd() == true, () => isAppOpenAdRequested, () => isAppOpenAdRequested = true,
+            () => ++appOpenAdRetryAttempts, () => appOpenRetryDelay, LoadAppOpen)
+    );
 
-        if (!isInitialized)
-        {
-            InitInternal();
-            OrvexCoreLog.Log(TAG, "RequestInterstitialAd, init not completed, delaying call");
-            RetryLater(() => RequestInterstitialAd(false));
-            return;
-        }
-
-        if (AnyAdOpen())
-        {
-            OrvexCoreLog.Log(TAG, "RequestInterstitialAd, An Ad is open, delaying call");
-            RetryLater(() => RequestInterstitialAd(false));
-            return;
-        }
-
-        if (interstitialAd?.CanShowAd() == true)
-        {
-            OrvexCoreLog.Log(TAG, "RequestInterstitialAd , iAd already loaded, ignoring call");
-            return;
-        }
-
-        if (isIAdRequested)
-        {
-            OrvexCoreLog.Log(TAG, "RequestInterstitialAd , iAd already requested, ignoring call");
-            return;
-        }
-
-        isIAdRequested = true;
-        interstitialAdRetryAttempts++;
-        float delay = isFirstCall ? 1f : interstitialRetryDelay * interstitialAdRetryAttempts;
-        Later(delay, LoadInterstitial);
-    }
-
-    public override void RequestRewardedAd(bool isFirstCall)
-    {
-        if (!IsTypeActive(OrvexAdType.RewardedVideo))
-        {
-            return;
-        }
-
-        if (!isInitialized)
-        {
-            InitInternal();
-            OrvexCoreLog.Log(TAG, "init not completed, delaying call");
-            RetryLater(() => RequestRewardedAd(false));
-            return;
-        }
-
-        if (AnyAdOpen())
-        {
-            OrvexCoreLog.Log(TAG, "An Ad is open, delaying call");
-            RetryLater(() => RequestRewardedAd(false));
-            return;
-        }
-
-        if (rewardedAd?.CanShowAd() == true)
-        {
-            OrvexCoreLog.Log(TAG, "RequestRewardedAd , rAd already loaded, ignoring call");
-            return;
-        }
-
-        if (isRAdRequested)
-        {
-            OrvexCoreLog.Log(TAG, "RequestRewardedAd , rAd already requested, ignoring call");
-            return;
-        }
-
-        isRAdRequested = true;
-        rewardedAdRetryAttempts++;
-        float delay = isFirstCall ? 0f : rewardedRetryDelay * rewardedAdRetryAttempts;
-        Later(delay, LoadRewarded);
-    }
-
-    public override void RequestAppOpenAd(bool isFirstCall)
-    {
-        if (!IsTypeActive(OrvexAdType.AppOpen))
-        {
-            return;
-        }
-
-        if (!isInitialized)
-        {
-            InitInternal();
-            OrvexCoreLog.Log(TAG, "init not completed, delaying call");
-            RetryLater(() => RequestAppOpenAd(false));
-            return;
-        }
-
-        if (AnyAdOpen())
-        {
-            OrvexCoreLog.Log(TAG, "An Ad is open, delaying call");
-            RetryLater(() => RequestAppOpenAd(false));
-            return;
-        }
-
-        if (appOpenAd?.CanShowAd() == true)
-        {
-            OrvexCoreLog.Log(TAG, "AppOpen is already loaded, returning now");
-            return;
-        }
-
-        if (isAppOpenAdRequested)
-        {
-            OrvexCoreLog.Log(TAG, "RequestAppOpenAd, already requested, returning now!");
-            return;
-        }
-
-        isAppOpenAdRequested = true;
-        appOpenAdRetryAttempts++;
-        float delay = isFirstCall ? 0f : appOpenRetryDelay * appOpenAdRetryAttempts;
-        Later(delay, LoadAppOpen);
-    }
+    /// <summary>One advert type in the request routine: its log texts, its state and its load step.</summary>
+    private sealed record RequestRow(
+        OrvexAdType Type,
+        float FirstDelay,
+        string InitPending,
+        string AdOpen,
+        string AlreadyLoaded,
+        string AlreadyRequested,
+        Func<bool> IsLoaded,
+        Func<bool> IsRequested,
+        Action MarkRequested,
+        Func<int> CountAttempt,
+        Func<float> RetryDelay,
+        Action Load);
 
     private IEnumerator FirstLoads()
     {
@@ -207,7 +142,8 @@ public sealed partial class AdmobMediationProvider
         }
     }
 
-    private void Later(float realSeconds, Action action)
+    /// <summary>Runs <paramref name="action"/> after <paramref name="realSeconds"/> of real time (the back-off between loads).</summary>
+    private void AfterRealSeconds(float realSeconds, Action action)
     {
         if (monoBehaviour is null)
         {
@@ -243,7 +179,7 @@ public sealed partial class AdmobMediationProvider
             OrvexCoreLog.LogWarning(TAG, "RequestBannerAd, size settings not found, going with default");
         }
 
-        var banner = new SimulatedBanner(GetPlacementId(OrvexAdType.Banner), layout.IsAdaptive ? Screen.Width : layout.BannerWidth, layout.BannerPosition);
+        var banner = OutsideServices.Mediation.CreateBanner(GetPlacementId(OrvexAdType.Banner), layout.IsAdaptive ? Screen.Width : layout.BannerWidth, layout.BannerPosition);
         bannerView = banner;
         banner.OnBannerAdLoaded += () => MainThread.Post(() => OnBannerLoaded(banner));
         banner.OnBannerAdLoadFailed += error => MainThread.Post(() => OnBannerFailed(banner, error));
@@ -257,7 +193,7 @@ public sealed partial class AdmobMediationProvider
         banner.LoadAd();
     }
 
-    private void OnBannerLoaded(SimulatedBanner banner)
+    private void OnBannerLoaded(IBannerAd banner)
     {
         if (!ReferenceEquals(banner, bannerView))
         {
@@ -271,7 +207,7 @@ public sealed partial class AdmobMediationProvider
         DisplayBanner();
     }
 
-    private void OnBannerFailed(SimulatedBanner banner, string error)
+    private void OnBannerFailed(IBannerAd banner, string error)
     {
         if (!ReferenceEquals(banner, bannerView))
         {
@@ -303,7 +239,7 @@ public sealed partial class AdmobMediationProvider
         Report(OrvexAdType.Interstitial, OrvexAdAction.Request);
         interstitialAd?.Destroy();
         interstitialAd = null;
-        SimulatedAd.Load(OrvexAdType.Interstitial, GetPlacementId(OrvexAdType.Interstitial), (ad, error) => MainThread.Post(() =>
+        OutsideServices.Mediation.LoadAd(OrvexAdType.Interstitial, GetPlacementId(OrvexAdType.Interstitial), (ad, error) => MainThread.Post(() =>
         {
             if (ad is null)
             {
@@ -334,7 +270,7 @@ public sealed partial class AdmobMediationProvider
         Report(OrvexAdType.RewardedVideo, OrvexAdAction.Request);
         rewardedAd?.Destroy();
         rewardedAd = null;
-        SimulatedAd.Load(OrvexAdType.RewardedVideo, GetPlacementId(OrvexAdType.RewardedVideo), (ad, error) => MainThread.Post(() =>
+        OutsideServices.Mediation.LoadAd(OrvexAdType.RewardedVideo, GetPlacementId(OrvexAdType.RewardedVideo), (ad, error) => MainThread.Post(() =>
         {
             if (ad is null)
             {
@@ -366,7 +302,7 @@ public sealed partial class AdmobMediationProvider
         Report(OrvexAdType.AppOpen, OrvexAdAction.Request);
         appOpenAd?.Destroy();
         appOpenAd = null;
-        SimulatedAd.Load(OrvexAdType.AppOpen, GetPlacementId(OrvexAdType.AppOpen), (ad, error) => MainThread.Post(() =>
+        OutsideServices.Mediation.LoadAd(OrvexAdType.AppOpen, GetPlacementId(OrvexAdType.AppOpen), (ad, error) => MainThread.Post(() =>
         {
             if (ad is null)
             {

@@ -1,6 +1,6 @@
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Ads;
 
@@ -164,7 +164,7 @@ public sealed partial class AdmobMediationProvider
             return;
         }
 
-        SimulatedAd ad = appOpenAd!;
+        IFullScreenAd ad = appOpenAd!;
         OrvexCoreLog.Log(TAG, "ShowAppOpenAd");
         isAppOpenAdRequested = false;
         isAdOpen = true;

@@ -3,7 +3,7 @@ using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Ads;
 
@@ -25,15 +25,16 @@ public sealed partial class AdmobMediationProvider : AdsProvider
     private bool isTrackingAllowed;
     private bool rewardedCallbackCalled;
     private bool isInitCallSent;
+    private readonly (RequestRow Banner, RequestRow Interstitial, RequestRow Rewarded, RequestRow AppOpen) requestRows;
     private bool isBannerAdRequested;
     private bool isIAdRequested;
     private bool isAppOpenAdRequested;
     private bool isRAdRequested;
     private bool isAdOpen;
-    private SimulatedBanner? bannerView;
-    private SimulatedAd? rewardedAd;
-    private SimulatedAd? interstitialAd;
-    private SimulatedAd? appOpenAd;
+    private IBannerAd? bannerView;
+    private IFullScreenAd? rewardedAd;
+    private IFullScreenAd? interstitialAd;
+    private IFullScreenAd? appOpenAd;
     private Queue<CustomAdPaidEventArgs>? paidEventsQueue;
     private string currentiAdPlacement = string.Empty;
     private string currentrAdPlacement = string.Empty;
@@ -62,6 +63,7 @@ public sealed partial class AdmobMediationProvider : AdsProvider
         TAG = "AdmobMediationProvider";
         openAdLoadTime = WallClock.UtcNow;
         lastOpenAdShowTime = openAdLoadTime.AddHours(-1);
+        requestRows = MakeRows();
     }
 
     public bool HasUserConsent => hasUserConsent;
@@ -201,7 +203,8 @@ public sealed partial class AdmobMediationProvider : AdsProvider
 
     private bool AnyAdOpen() => handler?.IsAnyAdOpen() ?? isAdOpen;
 
-    private void RetryLater(Action request)
+    /// <summary>Asks again after the init wait, counted in game (scaled) time by the engine's delayed call.</summary>
+    private void RetryAfterGameSeconds(Action request)
     {
         if (monoBehaviour is not null)
         {
@@ -218,11 +221,11 @@ public sealed partial class AdmobMediationProvider : AdsProvider
 
         isInitCallSent = true;
         OrvexCoreLog.Log(TAG, "Init Ads Manager");
-        MediationService.PauseOnBackground = true;
-        MediationService.SetRequestConfiguration(TestDevices);
-        MediationService.EventsOnMainThread = true;
+        OutsideServices.Mediation.SetPauseOnBackground(true);
+        OutsideServices.Mediation.SetRequestConfiguration(TestDevices);
+        OutsideServices.Mediation.SetEventsOnMainThread(true);
         Report(OrvexAdType.None, OrvexAdAction.Initialize);
-        MediationService.Initialize(statuses => MainThread.Post(() => HandleInitCompleteAction(statuses)));
+        OutsideServices.Mediation.Initialize(statuses => MainThread.Post(() => HandleInitCompleteAction(statuses)));
     }
 
     private void HandleInitCompleteAction(IReadOnlyDictionary<string, AdapterStatus> statuses)
@@ -260,7 +263,7 @@ public sealed partial class AdmobMediationProvider : AdsProvider
         }
 
         OrvexCoreLog.Log(TAG, "HandleInitCompleteAction failed, will retry in " + LoadCall_InitWaitDelay + " seconds.");
-        RetryLater(InitInternal);
+        RetryAfterGameSeconds(InitInternal);
     }
 
     private void MediationAdapterConsent(string adapter)
@@ -284,7 +287,7 @@ public sealed partial class AdmobMediationProvider : AdsProvider
         };
         if (sent is not null)
         {
-            MediationService.SetAdapterConsent(adapter, sent);
+            OutsideServices.Mediation.SetAdapterConsent(adapter, sent);
             OrvexCoreLog.Log(TAG, log!);
         }
     }

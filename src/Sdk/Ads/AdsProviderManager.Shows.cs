@@ -4,7 +4,7 @@ using HushHouse.Engine.Loop;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
 using Orvex.Sdk.CrossPromotion;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Ads;
 
@@ -369,10 +369,10 @@ public sealed partial class AdsProviderManager
 
     private void MediationServiceHook(bool bind)
     {
-        MediationService.AppStateChanged -= OnAppStateChangedOffThread;
+        OutsideServices.Mediation.AppStateChanged -= OnAppStateChangedOffThread;
         if (bind)
         {
-            MediationService.AppStateChanged += OnAppStateChangedOffThread;
+            OutsideServices.Mediation.AppStateChanged += OnAppStateChangedOffThread;
         }
     }
 

@@ -4,7 +4,7 @@ using HushHouse.Engine.Loop;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
 using Orvex.Sdk.CrossPromotion;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Ads;
 
@@ -259,11 +259,12 @@ public sealed partial class AdsProviderManager : AbstractManager<AdsProviderMana
 
     private static bool ReadBool(string key, string field, bool current)
     {
-        int value = ReadInt(key, field, current ? 1 : 0);
-        return value != 0;
+        bool value = ReadInt(key, field, current ? 1 : 0, log: false) != 0;
+        OrvexCoreLog.Log(TAG, "RemoteConfigsValue: " + field + ": " + (value ? "True" : "False"));
+        return value;
     }
 
-    private static int ReadInt(string key, string field, int current)
+    private static int ReadInt(string key, string field, int current, bool log = true)
     {
         string text = OrvexAnalyticsManager.GetRemoteConfigsValueAsString(key, current.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int value))
@@ -272,7 +273,11 @@ public sealed partial class AdsProviderManager : AbstractManager<AdsProviderMana
             return current;
         }
 
-        OrvexCoreLog.Log(TAG, "RemoteConfigsValue: " + field + ": " + value);
+        if (log)
+        {
+            OrvexCoreLog.Log(TAG, "RemoteConfigsValue: " + field + ": " + value);
+        }
+
         return value;
     }
 }

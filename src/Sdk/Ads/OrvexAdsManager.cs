@@ -71,7 +71,8 @@ public static class OrvexAdsManager
 
     public static void ShowAppOpenAd() => Manager?.ShowAppOpenAd();
 
-    public static void SkipAppOpenAdForOneTime() => AdsProviderManager.Instance.SkipAppOpenAdForOneTime();
+    /// <summary>Skips the next app-open advert; with no ads manager running there is nothing to skip (none is made).</summary>
+    public static void SkipAppOpenAdForOneTime() => Manager?.SkipAppOpenAdForOneTime();
 
     public static bool IsInterstitalAdReady() => Manager?.IsInterstitalAdReady() ?? false;
 

@@ -1,4 +1,4 @@
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Analytics;
 
@@ -25,5 +25,5 @@ public sealed class GAAdEvent : GameAnalyticsQueuedEvent
 
     public string AdPlacement { get; }
 
-    protected override void PerformTrackEvent() => GameEventsService.NewAdEvent(AdAction, AdType, AdSdkName, AdPlacement);
+    protected override void PerformTrackEvent() => OutsideServices.RemoteConfigAnalytics.NewAdEvent(AdAction, AdType, AdSdkName, AdPlacement);
 }

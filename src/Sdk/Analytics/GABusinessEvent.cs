@@ -1,4 +1,4 @@
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Analytics;
 
@@ -16,5 +16,5 @@ public sealed class GABusinessEvent : GameAnalyticsQueuedEvent
     }
 
     protected override void PerformTrackEvent() =>
-        GameEventsService.NewBusinessEvent(args.currency, args.amount, args.itemType, args.itemId, args.cartType);
+        OutsideServices.RemoteConfigAnalytics.NewBusinessEvent(args.currency, args.amount, args.itemType, args.itemId, args.cartType);
 }

@@ -1,4 +1,4 @@
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Analytics;
 
@@ -15,5 +15,5 @@ public sealed class GADesignEvent : GameAnalyticsQueuedEvent
         EventData["eventId"] = eventName;
     }
 
-    protected override void PerformTrackEvent() => GameEventsService.NewDesignEvent(EventName, value, customFields);
+    protected override void PerformTrackEvent() => OutsideServices.RemoteConfigAnalytics.NewDesignEvent(EventName, value, customFields);
 }

@@ -1,4 +1,4 @@
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Analytics;
 
@@ -18,5 +18,5 @@ public sealed class GAProgressionEvent : GameAnalyticsQueuedEvent
     }
 
     protected override void PerformTrackEvent() =>
-        GameEventsService.NewProgressionEvent((int)args.status, args.progression1, args.progression2, args.progression3, args.score);
+        OutsideServices.RemoteConfigAnalytics.NewProgressionEvent((int)args.status, args.progression1, args.progression2, args.progression3, args.score);
 }

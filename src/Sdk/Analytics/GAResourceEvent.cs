@@ -1,4 +1,4 @@
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Analytics;
 
@@ -19,5 +19,5 @@ public sealed class GAResourceEvent : GameAnalyticsQueuedEvent
     public int FlowType => args.isSource ? 1 : 2;
 
     protected override void PerformTrackEvent() =>
-        GameEventsService.NewResourceEvent(FlowType, args.currency, args.amount, args.itemType, args.itemName);
+        OutsideServices.RemoteConfigAnalytics.NewResourceEvent(FlowType, args.currency, args.amount, args.itemType, args.itemName);
 }

@@ -7,7 +7,7 @@ namespace Orvex.Sdk.Analytics;
 /// Sends design, progression, resource, purchase and a subset of ad events to the second analytics service, and is
 /// the one source of remote configuration.
 /// </summary>
-public sealed class GameAnalyticsProvider : IAnalyticsProvider
+public sealed class GameAnalyticsProvider : IAnalyticsProvider, IConsentFollower
 {
     public const string TAG = "GameAnalyticsProvider";
 
@@ -26,6 +26,8 @@ public sealed class GameAnalyticsProvider : IAnalyticsProvider
             Bind(false);
         }
     }
+
+    public void UpdateConsent(bool consent) => GameAnalyticsWrapper.UpdateConsent(consent);
 
     public string GetRemoteConfigsValueAsString(string key, string defaultValue) => GameAnalyticsWrapper.GetRemoteConfigsValueAsString(key, defaultValue);
 

@@ -37,6 +37,15 @@ public static class OrvexAnalyticsManager
 
     public static IReadOnlyList<IAnalyticsProvider> Providers => _analyticsProviders;
 
+    /// <summary>A changed consent answer reaches every started provider (and through it its service).</summary>
+    public static void UpdateConsent(bool consent)
+    {
+        foreach (IAnalyticsProvider p in _analyticsProviders)
+        {
+            (p as IConsentFollower)?.UpdateConsent(consent);
+        }
+    }
+
     public static void Initialize(OrvexCoreSettings settings, bool consent)
     {
         _analyticsProviders = [];

@@ -1,7 +1,7 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Consent;
 
@@ -27,7 +27,7 @@ public sealed class PrivacyConsentManager : Component
     private bool isWaitingForConsent;
     private float consentWaitTimeOut;
     private int initRequestCount;
-    private ConsentForm? consentForm;
+    private bool formLoaded;
 
     public bool HasObtainedUserConsent { get; private set; }
 
@@ -93,7 +93,7 @@ public sealed class PrivacyConsentManager : Component
         OrvexCoreLog.Log(TAG, "UpdateConsentInfo");
         ExtendTimeOut();
         var request = new ConsentRequestParameters(false, "EEA", TestDeviceIds);
-        ConsentInformation.Update(request, error => MainThread.Post(() => OnConsentInfoUpdated(error)));
+        OutsideServices.Consent.Update(request, error => MainThread.Post(() => OnConsentInfoUpdated(error)));
     }
 
     private void OnConsentInfoUpdated(string? error)
@@ -110,7 +110,7 @@ public sealed class PrivacyConsentManager : Component
             return;
         }
 
-        ConsentStatus status = ConsentInformation.ConsentStatus;
+        ConsentStatus status = OutsideServices.Consent.ConsentStatus;
         OrvexCoreLog.Log(TAG, "OnConsentInfoUpdated, status: " + status);
         if (status is ConsentStatus.Unknown or ConsentStatus.Required)
         {
@@ -126,13 +126,13 @@ public sealed class PrivacyConsentManager : Component
     {
         ExtendTimeOut();
         OrvexCoreLog.Log(TAG, "LoadConsentForm, isUpdateConsent: " + (isUpdate ? "True" : "False"));
-        if (consentForm is not null)
+        if (formLoaded)
         {
             ShowConsentForm(isUpdate);
             return;
         }
 
-        ConsentForm.Load((form, error) => MainThread.Post(() =>
+        OutsideServices.Consent.LoadForm(error => MainThread.Post(() =>
         {
             if (IsDestroyed)
             {
@@ -142,12 +142,12 @@ public sealed class PrivacyConsentManager : Component
             if (error is not null)
             {
                 OrvexCoreLog.LogError(TAG, "OnLoadFormCallback, error: " + error);
-                GDPR_ConsentUpdated(ConsentInformation.ConsentStatus);
+                GDPR_ConsentUpdated(OutsideServices.Consent.ConsentStatus);
                 return;
             }
 
             OrvexCoreLog.Log(TAG, "OnLoadFormCallback");
-            consentForm = form;
+            formLoaded = true;
             ShowConsentForm(isUpdate);
         }));
     }
@@ -164,15 +164,15 @@ public sealed class PrivacyConsentManager : Component
                 OrvexCoreLog.LogError(TAG, "OnPrivacyFormDismissed errorCode : 0, message : " + error);
             }
 
-            GDPR_ConsentUpdated(ConsentInformation.ConsentStatus);
+            GDPR_ConsentUpdated(OutsideServices.Consent.ConsentStatus);
         });
         if (isUpdate)
         {
-            ConsentForm.ShowPrivacyOptionsForm(dismissed);
+            OutsideServices.Consent.ShowPrivacyOptionsForm(dismissed);
         }
         else
         {
-            ConsentForm.LoadAndShowConsentFormIfRequired(dismissed);
+            OutsideServices.Consent.LoadAndShowConsentFormIfRequired(dismissed);
         }
     }
 
@@ -185,7 +185,7 @@ public sealed class PrivacyConsentManager : Component
 
         isConsentFlowCompleted = true;
         isWaitingForConsent = false;
-        OrvexCoreLog.Log(TAG, "GDPR_ConsentUpdated, ConsentStatus : " + ConsentInformation.ConsentStatus);
+        OrvexCoreLog.Log(TAG, "GDPR_ConsentUpdated, ConsentStatus : " + OutsideServices.Consent.ConsentStatus);
         (IsGDPRArea, HasObtainedUserConsent) = status switch
         {
             ConsentStatus.Obtained => (true, true),
@@ -195,7 +195,7 @@ public sealed class PrivacyConsentManager : Component
 
         OrvexCoreLog.Log(TAG, "TrackingResponseUpdated, isTrackingAllowed: " + (IsTrackingAllowed ? "True" : "False"));
         IsTrackingAllowed = true;
-        OrvexCoreLog.Log(TAG, "ConsentFlowCompleted, CanRequestAds: " + (ConsentInformation.CanRequestAds() ? "True" : "False"));
+        OrvexCoreLog.Log(TAG, "ConsentFlowCompleted, CanRequestAds: " + (OutsideServices.Consent.CanRequestAds() ? "True" : "False"));
         Action<bool, bool>? callback = OnConsentUpdated;
         OnConsentUpdated = null;
         callback?.Invoke(HasObtainedUserConsent, IsTrackingAllowed);

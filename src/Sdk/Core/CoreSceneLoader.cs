@@ -57,10 +57,11 @@ public sealed class CoreSceneLoader : Component
 
     private void OnPuginsStateUpdated(string status)
     {
+        // The status goes to the log only; the loading screen shows the bar, not the text.
         LastStatus = status;
+        OrvexCoreLog.Log(TAG, "Status: " + status);
         if (statusLbl is not null)
         {
-            statusLbl.Text = status;
             Filler(StepFill);
         }
     }

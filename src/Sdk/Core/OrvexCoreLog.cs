@@ -75,6 +75,8 @@ public static class OrvexCoreLog
     }
 
     /// <summary>Switches the SDK's lines on (the engine logger itself has no global off switch).</summary>
+    // The switch silences the SDK's own lines only: the engine logger also carries the game's and the engine's
+    // warnings (a damaged save, a folder that cannot be written), which a publisher SDK must not be able to hide.
     public static void EnableLogs() => logsEnabled = true;
 
     public static void DisableLogs() => logsEnabled = false;

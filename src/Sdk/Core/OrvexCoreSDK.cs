@@ -4,7 +4,7 @@ using HushHouse.Variables.Preferences;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.CrossPromotion;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Core;
 
@@ -185,11 +185,17 @@ public sealed partial class OrvexCoreSDK : AbstractManager<OrvexCoreSDK>
 
     public static void HideAllCrossPromotionAds() => OrvexCrosspromotionsManager.Instance.HideCP_Small();
 
-    /// <summary>The files holding what the local analytics and attribution services recorded about this user.</summary>
-    public static IReadOnlyList<string> GetCollectedDataFiles() => CollectedData.ListFiles();
+    /// <summary>Where each analytics and attribution service keeps what it recorded about this user.</summary>
+    public static IReadOnlyList<string> GetCollectedDataFiles() =>
+    [
+        .. OutsideServices.RemoteConfigAnalytics.GetCollectedDataFiles(),
+        .. OutsideServices.EventAnalytics.GetCollectedDataFiles(),
+        .. OutsideServices.Attribution.GetCollectedDataFiles(),
+    ];
 
-    /// <summary>Deletes everything the local analytics and attribution services recorded; returns the files removed.</summary>
-    public static int DeleteCollectedData() => CollectedData.DeleteAll();
+    /// <summary>Asks each analytics and attribution service to delete what it recorded; returns the items removed.</summary>
+    public static int DeleteCollectedData() =>
+        OutsideServices.RemoteConfigAnalytics.DeleteCollectedData() + OutsideServices.EventAnalytics.DeleteCollectedData() + OutsideServices.Attribution.DeleteCollectedData();
 
     public void AllowDebugging(bool enableDebugging) => OrvexCoreLog.SetAnalyticsDebugging(enableDebugging);
 
@@ -203,7 +209,9 @@ public sealed partial class OrvexCoreSDK : AbstractManager<OrvexCoreSDK>
         }
         else
         {
+            // The one hard error of the SDK: without its settings nothing of it can start.
             OrvexCoreLog.LogError(TAG, "Can't find OrvexCoreSettings file.");
+            throw new InvalidOperationException("Can't find OrvexCoreSettings file.");
         }
     }
 

@@ -56,6 +56,4 @@ public sealed class OrvexCoreSettings : DataAsset
     /// <summary>The application id of this build (a promoted game with the same id is never shown).</summary>
     public string applicationIdentifier = "com.brenvik.hushhouse";
 
-    /// <summary>How the local stand-ins of the outside services behave (consent region, fill rate, failures).</summary>
-    public LocalServicesSettings services = new();
 }

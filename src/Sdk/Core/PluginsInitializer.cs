@@ -6,6 +6,7 @@ using Orvex.Sdk.Ads;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Consent;
 using Orvex.Sdk.CrossPromotion;
+using Orvex.Sdk.Outside;
 
 namespace Orvex.Sdk.Core;
 
@@ -107,10 +108,8 @@ public sealed class PluginsInitializer : AbstractManager<PluginsInitializer>
     /// </summary>
     private void ApplyConsentToServices()
     {
-        bool consent = HasGDPRConsent();
-        Services.GameEventsService.SetConsent(consent);
-        Services.EventLogService.SetConsent(consent, consent, consent, consent);
-        Services.AttributionService.UpdateConsent(IsGDPRArea(), HasObtainedConsentByUMP());
+        Analytics.OrvexAnalyticsManager.UpdateConsent(HasGDPRConsent());
+        Acquisition.AcquisitionProviderManager.UpdateConsent(HasObtainedConsentByUMP(), IsGDPRArea());
     }
 
     private void InitConsentandTracking()
@@ -125,8 +124,8 @@ public sealed class PluginsInitializer : AbstractManager<PluginsInitializer>
         }
 
         // Full-screen adverts pause the app, and every advert event is handled on the main thread.
-        Services.MediationService.PauseOnBackground = true;
-        Services.MediationService.EventsOnMainThread = true;
+        OutsideServices.Mediation.SetPauseOnBackground(true);
+        OutsideServices.Mediation.SetEventsOnMainThread(true);
         privacyManager.GetConsent(false, OnConsentTrackingFlowCompleted);
     }
 

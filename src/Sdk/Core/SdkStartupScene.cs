@@ -20,7 +20,6 @@ public static class SdkStartupScene
 
         LoadingScreenView.Build(loader);
         new SceneObject("OrvexCoreSDK").AddComponent<OrvexCoreSDK>();
-        new SceneObject("ServiceScreens").AddComponent<Services.ServiceScreens>();
         var plugins = new SceneObject("PluginsInitializer");
         plugins.AddComponent<PluginsInitializer>();
         plugins.AddComponent<PrivacyConsentManager>();

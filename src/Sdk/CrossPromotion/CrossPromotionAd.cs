@@ -72,10 +72,10 @@ public sealed class CrossPromotionAd : CrossPromotionAdGeneric
         }
 
         OrvexCoreLog.Log(TAG, "SaveTexture : " + name);
-        CrossPromotionPrefs.SetString(name, Convert.ToBase64String(PngCodec.Encode(image)));
+        CrossPromotionPrefs.SetString(name, Convert.ToBase64String(CampaignImageCodec.Encode(image)));
         CrossPromotionPrefs.SetInt(name + "_w", image.Width);
         CrossPromotionPrefs.SetInt(name + "_h", image.Height);
-        CrossPromotionPrefs.SetInt(name + "_f", PngCodec.Rgba32Format);
+        CrossPromotionPrefs.SetInt(name + "_f", CampaignImageCodec.Rgba32Format);
         CrossPromotionPrefs.Flush();
         return true;
     }
@@ -91,13 +91,13 @@ public sealed class CrossPromotionAd : CrossPromotionAdGeneric
         try
         {
             byte[] png = Convert.FromBase64String(CrossPromotionPrefs.GetString(name) ?? string.Empty);
-            Texture2D image = PngCodec.Decode(png, name);
+            Texture2D image = CampaignImageCodec.Decode(png, name);
             CrossPromotionPrefs.Flush();
             return image;
         }
         catch (Exception e) when (e is FormatException or InvalidDataException)
         {
-            OrvexCoreLog.LogError(TAG, "RetriveTexture : the cached image '" + name + "' is unreadable (" + e.Message + "); it will be downloaded again.");
+            OrvexCoreLog.LogWarning(TAG, "RetriveTexture : the cached image '" + name + "' is unreadable (" + e.Message + "); it will be downloaded again.");
             CrossPromotionPrefs.DeleteKey(name);
             return null;
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.UI;
@@ -32,7 +33,7 @@ public sealed class CrossPromotionPanelSmall : Component
             if (parent is not null)
             {
                 Transform.SetParent(parent.Transform, worldPositionStays: false);
-                GetComponent<RectTransform>()?.StretchToParent();
+                GiveGridLayout(parent);
             }
 
             iconImg!.Sprite = new Sprite(ad.IconTexture ?? throw new ArgumentException("the advert has no icon image"), null, "icon");
@@ -43,6 +44,21 @@ public sealed class CrossPromotionPanelSmall : Component
             OrvexCoreLog.Log(TAG, "SetCrossPromotionAd Exception : " + e.Message);
             return false;
         }
+    }
+
+    /// <summary>A parent without a grid gets one of a single column whose cell is the parent's own rectangle.</summary>
+    private void GiveGridLayout(SceneObject parent)
+    {
+        if (parent.GetComponent<GridLayoutGroup>() is not null)
+        {
+            return;
+        }
+
+        Vector2 size = parent.GetComponent<RectTransform>()?.Size ?? GetComponent<RectTransform>()?.Size ?? Vector2.Zero;
+        GridLayoutGroup grid = parent.AddComponent<GridLayoutGroup>();
+        grid.ConstraintCount = 1;
+        grid.CellSize = size;
+        grid.Arrange();
     }
 
     public void DisplayAd(Action? clicked)

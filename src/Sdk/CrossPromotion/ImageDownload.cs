@@ -1,14 +1,13 @@
 using System.Collections;
 using HushHouse.Engine.Rendering;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
 
 namespace Orvex.Sdk.CrossPromotion;
 
 /// <summary>One image request: fetched off the main thread, decoded, and polled by a routine over frames.</summary>
 public sealed class ImageDownload(string url)
 {
-    public const string TAG = "CrossPromotionAd";
+    public const string TAG = "ImageDownload";
 
     public Texture2D? Image { get; private set; }
 
@@ -25,11 +24,12 @@ public sealed class ImageDownload(string url)
 
         try
         {
-            Image = PngCodec.Decode(request.Body!, Path.GetFileNameWithoutExtension(new Uri(url).AbsolutePath));
+            Image = CampaignImageCodec.Decode(request.Body!, Path.GetFileNameWithoutExtension(new Uri(url).AbsolutePath));
         }
         catch (InvalidDataException e)
         {
-            OrvexCoreLog.LogError(TAG, "The image at " + url + " could not be decoded: " + e.Message);
+            // Nothing is cached from it, so the next campaign pass downloads it again.
+            OrvexCoreLog.LogWarning(TAG, "The image at " + url + " could not be decoded and is dropped (" + e.Message + "); it is downloaded again next time.");
         }
     }
 }

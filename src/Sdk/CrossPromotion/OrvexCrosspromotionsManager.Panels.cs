@@ -6,6 +6,25 @@ namespace Orvex.Sdk.CrossPromotion;
 /// <summary>The full-screen chains (category, overall, backfill, default) and the small panels.</summary>
 public sealed partial class OrvexCrosspromotionsManager
 {
+    // The full-screen chain, one row per step: its events, its log line for a spent ad and where it falls back to
+    // (null: the default promotion) with no campaign, with no ad, and with a spent ad or one that could not be shown.
+    private static readonly LargeStep[] Steps =
+    [
+        new(CPEvents.CPCategoryShow, CPEvents.CPCategoryNoInventory, CPEvents.CPCategoryDisplayed, CPEvents.CPCategoryClose, CPEvents.CPCategoryClick,
+            "Level Ad already clicked, will show Overall instead...", FetchWhenUninitialized: true, NoCampaign: LargeChain.Backfill, NoAd: LargeChain.Overall, Fallback: LargeChain.Overall),
+        new(CPEvents.CPOverallShow, CPEvents.CPOverallNoInventory, CPEvents.CPOverallDisplayed, CPEvents.CPOverallClose, CPEvents.CPOverallClick,
+            "Overall Ad already clicked, will show BackfillCP instead...", FetchWhenUninitialized: true, NoCampaign: null, NoAd: LargeChain.Backfill, Fallback: LargeChain.Backfill),
+        new(CPEvents.CPBackfillShow, CPEvents.CPBackfillNoInventory, CPEvents.CPBackfillDisplayed, CPEvents.CPBackfillClose, CPEvents.CPBackfillClick,
+            "Backfill Ad already clicked, will show defaultCP instead...", FetchWhenUninitialized: false, NoCampaign: null, NoAd: null, Fallback: null),
+    ];
+
+    private enum LargeChain
+    {
+        Category,
+        Overall,
+        Backfill,
+    }
+
     public void ShowCrossPromotionAd(Action<bool>? displayed, Action? closed, Action? clicked)
     {
         OrvexCoreLog.Log(TAG, "ShowCrossPromotionAd");
@@ -61,97 +80,72 @@ public sealed partial class OrvexCrosspromotionsManager
         activeSmallAds.RemoveAll(p => p.IsDestroyed);
     }
 
-    private void ShowCategoryAd(Action<bool>? displayed, Action? closed, Action? clicked)
+    private void ShowCategoryAd(Action<bool>? displayed, Action? closed, Action? clicked) => ShowLarge(LargeChain.Category, displayed, closed, clicked);
+
+    private void ShowOverallAd(Action<bool>? displayed, Action? closed, Action? clicked) => ShowLarge(LargeChain.Overall, displayed, closed, clicked);
+
+    private void ShowBackfillAd(Action<bool>? displayed, Action? closed, Action? clicked) => ShowLarge(LargeChain.Backfill, displayed, closed, clicked);
+
+    /// <summary>
+    /// The one full-screen chain: pick the step's ad, pass it over when there is none or it is spent, else show it;
+    /// a step that cannot show falls back to the next (category → overall → backfill → default).
+    /// </summary>
+    private void ShowLarge(LargeChain step, Action<bool>? displayed, Action? closed, Action? clicked)
     {
+        LargeStep s = Steps[(int)step];
         if (!isCPInitialized)
         {
             OrvexCoreLog.Log(TAG, "CrossPromotion API not initialized yet...");
             ShowDefaultCP(displayed);
-            ScheduleFetch();
+            if (s.FetchWhenUninitialized)
+            {
+                ScheduleFetch();
+            }
+
             return;
         }
 
-        CPEventsHandler.Log(CPEvents.CPCategoryShow);
-        if (campaignInfo is null)
+        CPEventsHandler.Log(s.Show);
+        void Next(LargeChain? next)
         {
-            CPEventsHandler.Log(CPEvents.CPCategoryNoInventory);
-            ShowBackfillAd(displayed, closed, clicked);
+            if (next is LargeChain n)
+            {
+                ShowLarge(n, displayed, closed, clicked);
+            }
+            else
+            {
+                ShowDefaultCP(displayed);
+            }
+        }
+
+        if (campaignInfo is null && s.NoCampaign is not null)
+        {
+            CPEventsHandler.Log(s.NoInventory);
+            Next(s.NoCampaign);
             return;
         }
 
-        CrossPromotionAd? ad = campaignInfo.GetCategoryCP();
+        CrossPromotionAd? ad = step switch
+        {
+            LargeChain.Category => campaignInfo?.GetCategoryCP(),
+            LargeChain.Overall => campaignInfo?.GetOverallCP(),
+            _ => campaignInfo?.GetBackfillCP(false),
+        };
         if (ad is null)
         {
-            CPEventsHandler.Log(CPEvents.CPCategoryNoInventory);
-            ShowOverallAd(displayed, closed, clicked);
+            CPEventsHandler.Log(s.NoInventory);
+            Next(s.NoAd);
             return;
         }
 
         if (IsSpent(ad))
         {
-            OrvexCoreLog.Log(TAG, "Level Ad already clicked, will show Overall instead...");
-            ShowOverallAd(displayed, closed, clicked);
+            OrvexCoreLog.Log(TAG, s.SpentLog);
+            Next(s.Fallback);
             return;
         }
 
-        ShowLargeCP(ad, Chain(CPEvents.CPCategoryNoInventory, CPEvents.CPCategoryDisplayed, CPEvents.CPCategoryClose, CPEvents.CPCategoryClick, () => ShowOverallAd(displayed, closed, clicked)), displayed, closed, clicked);
-    }
-
-    private void ShowOverallAd(Action<bool>? displayed, Action? closed, Action? clicked)
-    {
-        if (!isCPInitialized)
-        {
-            OrvexCoreLog.Log(TAG, "CrossPromotion API not initialized yet...");
-            ShowDefaultCP(displayed);
-            ScheduleFetch();
-            return;
-        }
-
-        CPEventsHandler.Log(CPEvents.CPOverallShow);
-        CrossPromotionAd? ad = campaignInfo?.GetOverallCP();
-        if (ad is null)
-        {
-            CPEventsHandler.Log(CPEvents.CPOverallNoInventory);
-            ShowBackfillAd(displayed, closed, clicked);
-            return;
-        }
-
-        if (IsSpent(ad))
-        {
-            OrvexCoreLog.Log(TAG, "Overall Ad already clicked, will show BackfillCP instead...");
-            ShowBackfillAd(displayed, closed, clicked);
-            return;
-        }
-
-        ShowLargeCP(ad, Chain(CPEvents.CPOverallNoInventory, CPEvents.CPOverallDisplayed, CPEvents.CPOverallClose, CPEvents.CPOverallClick, () => ShowBackfillAd(displayed, closed, clicked)), displayed, closed, clicked);
-    }
-
-    private void ShowBackfillAd(Action<bool>? displayed, Action? closed, Action? clicked)
-    {
-        if (!isCPInitialized)
-        {
-            OrvexCoreLog.Log(TAG, "CrossPromotion API not initialized yet...");
-            ShowDefaultCP(displayed);
-            return;
-        }
-
-        CPEventsHandler.Log(CPEvents.CPBackfillShow);
-        CrossPromotionAd? ad = campaignInfo?.GetBackfillCP(false);
-        if (ad is null)
-        {
-            CPEventsHandler.Log(CPEvents.CPBackfillNoInventory);
-            ShowDefaultCP(displayed);
-            return;
-        }
-
-        if (IsSpent(ad))
-        {
-            OrvexCoreLog.Log(TAG, "Backfill Ad already clicked, will show defaultCP instead...");
-            ShowDefaultCP(displayed);
-            return;
-        }
-
-        ShowLargeCP(ad, Chain(CPEvents.CPBackfillNoInventory, CPEvents.CPBackfillDisplayed, CPEvents.CPBackfillClose, CPEvents.CPBackfillClick, () => ShowDefaultCP(displayed)), displayed, closed, clicked);
+        ShowLargeCP(ad, Chain(s.NoInventory, s.Displayed, s.Close, s.Click, () => Next(s.Fallback)), displayed, closed, clicked);
     }
 
     /// <summary>
@@ -207,6 +201,18 @@ public sealed partial class OrvexCrosspromotionsManager
                 clicked?.Invoke();
             });
     }
+
+    private sealed record LargeStep(
+        CPEvents Show,
+        CPEvents NoInventory,
+        CPEvents Displayed,
+        CPEvents Close,
+        CPEvents Click,
+        string SpentLog,
+        bool FetchWhenUninitialized,
+        LargeChain? NoCampaign,
+        LargeChain? NoAd,
+        LargeChain? Fallback);
 
     private void ShowSmall(SceneObject? parent, Action<bool>? shown, Action? clicked, bool overall)
     {
@@ -284,7 +290,6 @@ public sealed partial class OrvexCrosspromotionsManager
         OrvexCoreLog.Log(TAG, !isCPInitialized ? "CrossPromotion API not initialized yet, will show default CP instead..."
             : ad is null ? "Backfill CP not found, will show defaultCP instead..."
             : "Backfill CP already clicked, will show defaultCP instead...");
-        SceneObject.Destroy(copy.SceneObject);
     }
 
     private void PutSmall(CrossPromotionPanelSmall copy, CrossPromotionAd ad, SceneObject? parent, Action<bool>? shown, Action? clicked, CPEvents clickEvent)

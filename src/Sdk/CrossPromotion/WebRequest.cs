@@ -24,7 +24,7 @@ public sealed class WebRequest(string url)
 
     public IEnumerator Send()
     {
-        string? refusal = LocalHttp.Refusal(url, OrvexCoreSDK.coreSettings?.allowLoopbackHttp == true);
+        string? refusal = SdkHttp.Refusal(url, OrvexCoreSDK.coreSettings?.allowLoopbackHttp == true);
         if (refusal is not null)
         {
             Error = "Cannot fetch '" + url + "': " + refusal;
@@ -46,7 +46,7 @@ public sealed class WebRequest(string url)
         try
         {
             using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(15));
-            using HttpResponseMessage response = await LocalHttp.SendAsync(url, timeout.Token).ConfigureAwait(false);
+            using HttpResponseMessage response = await SdkHttp.SendAsync(url, timeout.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 return (null, (int)response.StatusCode + " " + response.ReasonPhrase, true);

@@ -1,7 +1,6 @@
 using HushHouse.Engine.Core;
 using Orvex.Sdk.Consent;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
 
 namespace Orvex.Sdk.Demo;
 
@@ -15,7 +14,6 @@ public static class SdkDemoScene
     {
         SdkDemoPanel panel = new SceneObject("SdkDemoPanel").AddComponent<SdkDemoPanel>();
         new SceneObject("OrvexCoreSDK").AddComponent<OrvexCoreSDK>();
-        new SceneObject("ServiceScreens").AddComponent<ServiceScreens>();
         var plugins = new SceneObject("PluginsInitializer");
         plugins.AddComponent<PluginsInitializer>();
         plugins.AddComponent<PrivacyConsentManager>();

@@ -51,6 +51,7 @@ public sealed class AdScreen
 
     internal static void Open(AdScreen screen)
     {
+        ServiceScreens.Ensure();
         Current = screen;
         Systems.Get<AdScreenClock>();
     }

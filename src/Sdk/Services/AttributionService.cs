@@ -1,6 +1,8 @@
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
 
+using Orvex.Sdk.Outside;
+
 namespace Orvex.Sdk.Services;
 
 /// <summary>
@@ -28,7 +30,7 @@ public static class AttributionService
     {
         AppKey = appKey;
         config = startConfig;
-        int code = OrvexCoreSDK.coreSettings?.services.attributionInitCode ?? 0;
+        int code = LocalServicesSettings.Current.attributionInitCode;
         ServiceScheduler.After(0.1f, () =>
         {
             started = code == 0;

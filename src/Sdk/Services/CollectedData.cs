@@ -44,6 +44,29 @@ public static class CollectedData
         }
     }
 
+    /// <summary>The file of one service, when it has recorded anything.</summary>
+    public static IReadOnlyList<string> ListFiles(string service)
+    {
+        string path = Path.Combine(Folder, service + ".jsonl");
+        return File.Exists(path) ? [path] : [];
+    }
+
+    /// <summary>Deletes the file of one service; returns the number of files removed (0 or 1).</summary>
+    public static int Delete(string service)
+    {
+        lock (Gate)
+        {
+            int n = 0;
+            foreach (string f in ListFiles(service))
+            {
+                File.Delete(f);
+                n++;
+            }
+
+            return n;
+        }
+    }
+
     /// <summary>Appends one record: the local time, the kind of event and its fields.</summary>
     public static void Append(string service, string kind, IReadOnlyDictionary<string, object?> fields)
     {

@@ -52,6 +52,7 @@ public sealed class ConsentDialog
 
     internal static void Open(ConsentDialog dialog)
     {
+        ServiceScreens.Ensure();
         Current = dialog;
         Opened?.Invoke(dialog);
     }

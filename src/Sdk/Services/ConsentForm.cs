@@ -1,3 +1,5 @@
+using Orvex.Sdk.Outside;
+
 namespace Orvex.Sdk.Services;
 
 /// <summary>The consent service's forms: a dialog in the game window whose answer is stored by the service.</summary>

@@ -2,6 +2,8 @@ using HushHouse.Engine.Loop;
 using HushHouse.Engine.Storage;
 using Orvex.Sdk.Core;
 
+using Orvex.Sdk.Outside;
+
 namespace Orvex.Sdk.Services;
 
 /// <summary>
@@ -31,7 +33,7 @@ public static class ConsentInformation
 
     public static bool IsConsentFormAvailable => formAvailable;
 
-    public static bool InRegion => RegionOverride ?? OrvexCoreSDK.coreSettings?.services.inConsentRegion ?? false;
+    public static bool InRegion => RegionOverride ?? LocalServicesSettings.Current.inConsentRegion;
 
     /// <summary>The stored answer: true accepted, false rejected, null never asked.</summary>
     public static bool? StoredAnswer => Prefs.GetString(AnswerKey, string.Empty) switch
@@ -78,7 +80,7 @@ public static class ConsentInformation
         status = ConsentStatus.Unknown;
     }
 
-    internal static LocalServicesSettings Settings => OrvexCoreSDK.coreSettings?.services ?? new LocalServicesSettings();
+    internal static LocalServicesSettings Settings => LocalServicesSettings.Current;
 
     internal static void StoreAnswer(bool consent)
     {

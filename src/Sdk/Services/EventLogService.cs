@@ -36,7 +36,7 @@ public static class EventLogService
     /// <summary>Answers on a worker thread with <see cref="Available"/> or the reason it cannot run.</summary>
     public static void CheckAndFixDependencies(Action<string> onChecked)
     {
-        bool ok = OrvexCoreSDK.coreSettings?.services.analyticsDependenciesAvailable ?? true;
+        bool ok = LocalServicesSettings.Current.analyticsDependenciesAvailable;
         ServiceScheduler.After(0.05f, () => onChecked(ok ? Available : UnavailableOther));
     }
 

@@ -46,7 +46,7 @@ public static class GameEventsService
         }
 
         remoteRequested = true;
-        LocalServicesSettings s = OrvexCoreSDK.coreSettings?.services ?? new LocalServicesSettings();
+        LocalServicesSettings s = LocalServicesSettings.Current;
         bool allowLoopback = OrvexCoreSDK.coreSettings?.allowLoopbackHttp == true;
         string dataPath = Application.DataPath;
         ServiceScheduler.After(s.remoteConfigDelay, () => FetchRemote(s.remoteConfigUrl, allowLoopback, dataPath));
@@ -103,7 +103,7 @@ public static class GameEventsService
     /// <summary>Reads the configuration again and announces it (a developer's reload; the run normally reads once).</summary>
     public static void Reload()
     {
-        LocalServicesSettings s = OrvexCoreSDK.coreSettings?.services ?? new LocalServicesSettings();
+        LocalServicesSettings s = LocalServicesSettings.Current;
         bool allowLoopback = OrvexCoreSDK.coreSettings?.allowLoopbackHttp == true;
         string dataPath = Application.DataPath;
         ServiceScheduler.After(0f, () => FetchRemote(s.remoteConfigUrl, allowLoopback, dataPath));
@@ -147,7 +147,7 @@ public static class GameEventsService
         Dictionary<string, string> values = [];
         try
         {
-            string? json = string.IsNullOrWhiteSpace(url) ? ReadFile(Path.Combine(dataPath, RemoteConfigFile)) : LocalHttp.GetText(url, allowLoopback);
+            string? json = string.IsNullOrWhiteSpace(url) ? ReadFile(Path.Combine(dataPath, RemoteConfigFile)) : SdkHttp.GetText(url, allowLoopback);
             if (json is not null)
             {
                 values = ParseRemoteConfig(json);

@@ -1,11 +1,19 @@
+using HushHouse.Engine.Assets;
+
 namespace Orvex.Sdk.Services;
 
 /// <summary>
 /// How the local stand-ins of the outside services behave, so that testers and tests can put the user in the consent
-/// region, make adverts fail to load or to show, and delay or break any answer.
+/// region, make adverts fail to load or to show, and delay or break any answer. The stand-ins' own settings asset
+/// ("LocalServicesSettings", beside the SDK's): a build with real services has none.
 /// </summary>
-public sealed class LocalServicesSettings
+public sealed class LocalServicesSettings : DataAsset
 {
+    public const string FileName = "LocalServicesSettings";
+
+    /// <summary>The settings of this run (defaults when the asset is missing).</summary>
+    public static LocalServicesSettings Current => Assets.Load<LocalServicesSettings>(FileName);
+
     /// <summary>The user counts as in a region where consent is required (the command line can override it).</summary>
     public bool inConsentRegion;
 

@@ -1,6 +1,8 @@
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
 
+using Orvex.Sdk.Outside;
+
 namespace Orvex.Sdk.Services;
 
 /// <summary>
@@ -40,7 +42,7 @@ public static class MediationService
     /// <summary>What the SDK told each network about the user's consent, by adapter class name.</summary>
     public static Dictionary<string, string> AdapterConsent { get; } = [];
 
-    internal static MediationSimulationSettings Settings => OrvexCoreSDK.coreSettings?.services.mediation ?? new MediationSimulationSettings();
+    internal static MediationSimulationSettings Settings => LocalServicesSettings.Current.mediation;
 
     public static void SetRequestConfiguration(IReadOnlyList<string> testDeviceIds) => TestDeviceIds = testDeviceIds;
 

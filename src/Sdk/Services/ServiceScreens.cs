@@ -38,6 +38,18 @@ public sealed class ServiceScreens : AbstractManager<ServiceScreens>
 
     public Canvas? AdCanvas => adCanvas;
 
+    /// <summary>
+    /// Makes the screens when a stand-in first has something to show, so that no SDK scene needs to know of them.
+    /// Main thread (dialogs, adverts and banners are opened there).
+    /// </summary>
+    public static void Ensure()
+    {
+        if (!HasLiveInstance)
+        {
+            _ = Instance;
+        }
+    }
+
     protected override void LateUpdate()
     {
         SyncDialog();

@@ -1,12 +1,14 @@
 using Orvex.Sdk.Ads;
 
+using Orvex.Sdk.Outside;
+
 namespace Orvex.Sdk.Services;
 
 /// <summary>
 /// A full-screen advert of the simulated network (interstitial, rewarded or app-open). Loading and every event
 /// arrive on worker threads. Showing puts an <see cref="AdScreen"/> in the game window.
 /// </summary>
-public sealed class SimulatedAd
+public sealed class SimulatedAd : IFullScreenAd
 {
     private static readonly string[] Games =
     [

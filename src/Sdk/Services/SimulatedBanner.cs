@@ -1,10 +1,12 @@
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Ads;
 
+using Orvex.Sdk.Outside;
+
 namespace Orvex.Sdk.Services;
 
 /// <summary>A banner strip of the simulated network, drawn by the window while <see cref="IsVisible"/>.</summary>
-public sealed class SimulatedBanner
+public sealed class SimulatedBanner : IBannerAd
 {
     private static readonly List<SimulatedBanner> Live = [];
 
@@ -71,7 +73,11 @@ public sealed class SimulatedBanner
         });
     }
 
-    public void Show() => IsVisible = !IsDestroyed;
+    public void Show()
+    {
+        ServiceScreens.Ensure();
+        IsVisible = !IsDestroyed;
+    }
 
     public void Hide() => IsVisible = false;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Rendering;
+using HushHouse.Engine.UI;
 using HushHouse.TestSupport;
 
 namespace HushHouse.Engine.Tests;
@@ -53,6 +55,22 @@ public sealed class InstantiateTests : HeadlessTest
         Assert.Equal(new Vector3(1, 5, 0), copy.Transform.Position);
         Assert.False(copy.ActiveSelf);
         Assert.Equal(0, copy.GetComponent<Linker>()!.AwakeCalls);
+    }
+
+    [Fact]
+    public void Copies_of_a_laid_out_text_each_draw_their_own_words()
+    {
+        Canvas canvas = UiFactory.CreateCanvas("c");
+        RectTransform row = UiFactory.CreateRect("row", canvas.Transform, new Vector2(300, 30), Vector2.Zero);
+        Text original = UiFactory.AddText(row, "Walk", 20, Color.White);
+        _ = original.Layout();
+
+        Text first = SceneObject.Instantiate(row.SceneObject, canvas.Transform).GetComponent<Text>()!;
+        Text second = SceneObject.Instantiate(row.SceneObject, canvas.Transform).GetComponent<Text>()!;
+        first.Value = "Look";
+        second.Value = "Tap";
+
+        Assert.Equal(["Walk", "Look", "Tap"], new[] { original, first, second }.Select(t => string.Concat(t.Layout().Select(l => l.Text))));
     }
 
     private sealed class Linker : Component

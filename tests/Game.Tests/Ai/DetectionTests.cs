@@ -159,6 +159,49 @@ public sealed class DetectionTests : GameplayTest
         Assert.Empty(room.Sounds);
     }
 
+    [Fact]
+    public void A_parent_who_cannot_reach_the_caught_child_still_ends_the_level()
+    {
+        ParentsRoom room = Guarded();
+
+        // A closed pen the child stands in; the trap inside it catches the child where nobody can walk.
+        ParentsRoom.Wall("Pen N", new Vector3(7, 1.2f, 3.5f), new Vector3(7.4f, 2.4f, 0.2f));
+        ParentsRoom.Wall("Pen S", new Vector3(7, 1.2f, 10.5f), new Vector3(7.4f, 2.4f, 0.2f));
+        ParentsRoom.Wall("Pen W", new Vector3(3.5f, 1.2f, 7), new Vector3(0.2f, 2.4f, 7.4f));
+        ParentsRoom.Wall("Pen E", new Vector3(10.5f, 1.2f, 7), new Vector3(0.2f, 2.4f, 7.4f));
+        Engine.Loop.Systems.Get<Engine.Navigation.NavigationSystem>().Bake();
+        var trap = ParentsRoom.Wall("Trap", new Vector3(7, 1, 7), new Vector3(1, 2, 1), trigger: true);
+        trap.AddComponent<TrapForPlayer>(t =>
+        {
+            t.Ai = room.Mom;
+            t.ParentsTaskManager = room.Manager;
+        });
+        room.PutChild(new Vector3(7, 0, 7));
+        Assert.True(Host.RunUntil(() => room.States.Count > 0, 1200));
+        Assert.Equal([GameState.LevelFail], room.States);
+        Assert.True(Vector3.Distance(room.Mom.Transform.Position, room.Child.Transform.Position) > 3.2f);
+        Assert.Contains(Logged.Messages(Engine.Logging.LogLevel.Warning), m => m.Contains("Mom cannot reach the child", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_debug_view_draws_the_line_of_sight_while_the_child_is_tested()
+    {
+        ParentsRoom room = Guarded(Between.Wall);
+        room.PutChild(new Vector3(0.3f, 0, -3.5f));
+        Host.RunFor(0.2f);
+        Engine.Diagnostics.DebugDraw.Enabled = true;
+        try
+        {
+            Host.Step();
+            Vector3 eyes = room.Mom.GetEye()!.Position;
+            Assert.Contains(Engine.Diagnostics.DebugDraw.Pending, l => Vector3.Distance(l.From, eyes) < 1e-3f);
+        }
+        finally
+        {
+            Engine.Diagnostics.DebugDraw.Enabled = false;
+        }
+    }
+
     [Theory]
     [InlineData(0f, -4f, true)]
     [InlineData(3f, -4f, false)]

@@ -101,6 +101,17 @@ public sealed class HeartbeatTests : GameplayTest
     }
 
     [Fact]
+    public void A_display_built_before_the_parents_finds_them_on_the_first_frame()
+    {
+        HeartbeatUI? heart = null;
+        ParentsRoom room = ParentsRoom.Load(Undo, Host, ParentsRoom.GuardLayout, r => r.Scenery = _ => heart = Display());
+        At(room, 6f);
+        Host.RunFrames(5);
+        Assert.Equal(2, heart!.cachedParents.Count);
+        Assert.Equal(0.5f, heart.proximity01, 0.01f);
+    }
+
+    [Fact]
     public void Without_parents_the_proximity_is_zero()
     {
         PlayerController? child = null;

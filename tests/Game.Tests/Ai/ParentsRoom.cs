@@ -125,6 +125,9 @@ public sealed class ParentsRoom
     /// <summary>More scenery (walls, volumes) added when the scene is built, before the parents.</summary>
     public Action<ParentsRoom>? Scenery { get; set; }
 
+    /// <summary>Called once the waypoints exist, before the parents are built (so before any task is handed out).</summary>
+    public Action<ParentsRoom>? BeforeParents { get; set; }
+
     /// <summary>Sets the layout, hooks the hub and logs, registers and loads the room.</summary>
     public static ParentsRoom Load(Action<Action> undo, Engine.Hosts.HeadlessHost host, int layout, Action<ParentsRoom>? configure = null)
     {
@@ -241,6 +244,7 @@ public sealed class ParentsRoom
             Waypoints.TaskWayPoints.Add(new TaskWayPoint { TaskID = id, Waypoint = w });
         }
 
+        BeforeParents?.Invoke(this);
         KitchenTrap = new SceneObject("Kitchen Trap");
         MetaData meta = TaskData();
         Manager = ParentsBuilder.Build(null, MomStart, DadStart, meta, IsAiMoving, IsPlayerHide, KitchenTrap);

@@ -113,7 +113,16 @@ public sealed class ObjectiveTests : GameplayTest
         for (int i = 0; i < data.levels.Length; i++)
         {
             Assert.Equal(i, data.levels[i].levelName);
-            Assert.InRange(data.levels[i].objectives.Length, 3, 4);
+            if (i == 0)
+            {
+                // The tutorial ticks one objective's three steps: walk, look, tap the computer.
+                Assert.Equal(3, Assert.Single(data.levels[i].objectives).subTasks.Length);
+            }
+            else
+            {
+                Assert.InRange(data.levels[i].objectives.Length, 3, 4);
+            }
+
             Assert.All(data.levels[i].objectives, o =>
             {
                 Assert.False(string.IsNullOrWhiteSpace(o.objectiveName));

@@ -150,6 +150,35 @@ public sealed class PanelTests : GameplayTest
     }
 
     [Fact]
+    public void Buttons_grow_under_the_mouse_sink_when_pressed_and_click()
+    {
+        GameplayUi ui = Play();
+        Button pause = ui.Manager.PauseButton!;
+        ButtonFeel feel = pause.GetComponent<ButtonFeel>()!;
+        Host.Input.PointerPosition = GameplayUi.PauseButtonCentre;
+        Host.RunFrames(20);
+        Assert.True(feel.CurrentScale > 1.03f, $"hovered scale {feel.CurrentScale}");
+        Assert.Equal(Engine.Rendering.Color.White, pause.HighlightedColor);
+
+        Host.Input.FingerDown(0, GameplayUi.PauseButtonCentre);
+        Host.RunFrames(20);
+        Assert.True(feel.CurrentScale < 0.97f, $"pressed scale {feel.CurrentScale}");
+        Host.Input.FingerUp(0);
+        Host.Step();
+
+        Assert.True(ui.Pause.SceneObject.ActiveSelf);
+        Assert.Contains("sound Panel", log);
+
+        // The pause stops the game's time; the buttons still answer.
+        Host.Input.PointerPosition = new Vector2(640, 297);
+        Host.RunFrames(20);
+        Assert.True(ui.Pause.resumeButton!.GetComponent<ButtonFeel>()!.CurrentScale > 1.03f);
+        log.Clear();
+        Press(ui.Pause.restartButton!);
+        Assert.Equal(["sound ButtonClick", "ad RestartGame"], log);
+    }
+
+    [Fact]
     public void A_win_shows_the_win_panel_asks_for_one_advert_and_reloads_the_gameplay_scene()
     {
         PreferenceHandler.LevelIndex = 2;

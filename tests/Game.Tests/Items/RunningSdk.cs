@@ -28,12 +28,13 @@ public static class RunningSdk
                 googlePlayStore = new AdPlacementIds { interstitialAdId = "i-1", rewardedAdId = "r-1" },
             },
         });
-        settings.services.consentInfoDelay = 0f;
-        settings.services.consentFormLoadDelay = 0f;
-        settings.services.remoteConfigDelay = 0f;
-        settings.services.mediation.initDelay = 0f;
-        settings.services.mediation.loadLatency = 0f;
-        settings.services.mediation.rewardedDuration = RewardedSeconds;
+        LocalServicesSettings services = Assets.Register(LocalServicesSettings.FileName, new LocalServicesSettings());
+        services.consentInfoDelay = 0f;
+        services.consentFormLoadDelay = 0f;
+        services.remoteConfigDelay = 0f;
+        services.mediation.initDelay = 0f;
+        services.mediation.loadLatency = 0f;
+        services.mediation.rewardedDuration = RewardedSeconds;
         NetworkReachability.Override = true;
         SceneManager.Register("Splash", 0, _ => SdkStartupScene.Build());
         SceneManager.Register("MainMenu", 1, _ => { });

@@ -43,6 +43,25 @@ public sealed class PlayerMovementTests : GameplayTest
     }
 
     [Fact]
+    public void The_keys_count_as_touching_the_joystick_and_a_head_taken_off_the_walker_keeps_its_pose()
+    {
+        ChildWorld world = ChildWorld.Build(Host);
+        Assert.False(world.Controls.Joystick.isJoystickDrag);
+        Host.Input.JoystickAxis = new Vector2(0f, 1f);
+        Host.RunFor(0.3f);
+        Assert.True(world.Controls.Joystick.isJoystickDrag);
+
+        // The tutorial's end takes the head camera off the child and flies it to a screen, while the child may still walk.
+        var head = world.Rig.HeadCamera.Transform;
+        head.SetParent(null, worldPositionStays: true);
+        head.Position = new Vector3(5f, 1.2f, -3f);
+        Host.RunFor(0.5f);
+
+        Assert.Equal(new Vector3(5f, 1.2f, -3f), head.Position);
+        AssertNoErrors();
+    }
+
+    [Fact]
     public void A_thumb_on_the_on_screen_joystick_walks_forward_and_marks_the_stick_touched()
     {
         ChildWorld world = ChildWorld.Build(Host);

@@ -17,12 +17,17 @@ public static class MainMenuUi
     /// <summary>Where the settings button sits in a 1280×720 window.</summary>
     public static readonly Vector2 SettingsButtonCentre = new(250, 476);
 
+    // The menu column, in a 1280×720 window: from the title's top (110) to below the quit button (640).
+    private const float ColumnHeight = 560f;
+    private const float ColumnTop = (720f - ColumnHeight) / 2f;
+
     public static MainMenuManager Build()
     {
         Canvas canvas = UiFactory.CreateCanvas("Main Menu UI", sortingOrder: 10);
         Transform root = canvas.Transform;
 
-        RectTransform picture = UiFactory.CreateStretched("Title Card", root);
+        RectTransform picture = UiFactory.CreateRect("Title Card", root, new Vector2(1280, 720));
+        picture.SceneObject.AddComponent<CoverParent>(c => c.aspect = TitleCard.Width / (float)TitleCard.Height);
         Image card = UiFactory.AddImage(picture, Color.White);
         card.Sprite = new Sprite(TitleCard.Texture, name: "TitleCard");
         card.RaycastTarget = false;
@@ -36,10 +41,11 @@ public static class MainMenuUi
             UiFactory.AddImage(fadeStrip, new Color(0.03f, 0.03f, 0.08f, 0.5f * (5 - i) / 6f)).RaycastTarget = false;
         }
 
-        Transform menu = band.Transform;
-        UiStyle.Line(menu, "Title", "Hush House", 64, UiStyle.Ink, 110, 80, TextAnchor.MiddleLeft, 50);
-        UiStyle.Line(menu, "Tagline", "Finish the list. Don't get caught.", 22, UiStyle.Muted, 190, 32, TextAnchor.MiddleLeft, 50);
-        Text level = UiStyle.Line(menu, "Level", "Level 1", 26, UiStyle.Accent, 250, 36, TextAnchor.MiddleLeft, 50);
+        // The column is centred on the window's height, so a short or tall window keeps it whole.
+        Transform menu = UiFactory.CreateRect("Menu", band.Transform, new Vector2(520, ColumnHeight), Vector2.Zero, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f)).Transform;
+        UiStyle.Line(menu, "Title", "Hush House", 64, UiStyle.Ink, 110 - ColumnTop, 80, TextAnchor.MiddleLeft, 50);
+        UiStyle.Line(menu, "Tagline", "Finish the list. Don't get caught.", 22, UiStyle.Muted, 190 - ColumnTop, 32, TextAnchor.MiddleLeft, 50);
+        Text level = UiStyle.Line(menu, "Level", "Level 1", 26, UiStyle.Accent, 250 - ColumnTop, 36, TextAnchor.MiddleLeft, 50);
 
         Button play = Place(UiStyle.Button(menu, "Play Button", "Play", new Vector2(300, 66), Vector2.Zero, primary: true, playClick: false, fontSize: 30), PlayButtonCentre.Y);
         Button settings = Place(UiStyle.Button(menu, "Settings Button", "Settings", new Vector2(300, 54), Vector2.Zero, playClick: false), SettingsButtonCentre.Y);
@@ -63,7 +69,7 @@ public static class MainMenuUi
     }
 
     private static Button Place(Button b, float y) =>
-        UiStyle.Anchor(b, new Vector2(0, 1), new Vector2(PlayButtonCentre.X, -y), new Vector2(0.5f, 0.5f));
+        UiStyle.Anchor(b, new Vector2(0, 1), new Vector2(PlayButtonCentre.X, ColumnTop - y), new Vector2(0.5f, 0.5f));
 
     private static PrivacyPanel Privacy(Transform parent)
     {

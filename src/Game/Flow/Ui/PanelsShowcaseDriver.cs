@@ -5,7 +5,8 @@ namespace HushHouse.Game.Flow.Ui;
 
 /// <summary>
 /// Plays a level's moments into the showcase through the hub: gameplay starts in layout 1, the first sub-task is done,
-/// a toast shows, and then the pause opens or the level ends. The player's stored layout is put back on leaving.
+/// a toast shows, and then the pause opens or the level ends. Six tenths of a second in, the moment is held still
+/// (time scale 0), so it looks the same however fast the frames come. The player's stored layout is put back on leaving.
 /// </summary>
 public sealed class PanelsShowcaseDriver : Component
 {
@@ -20,8 +21,12 @@ public sealed class PanelsShowcaseDriver : Component
     public Show show;
     public GameplayUi? ui;
 
+    public const float HoldAt = 0.6f;
+
     private int storedLayout;
     private int frames;
+    private float elapsed;
+    private bool held;
 
     protected override void Awake()
     {
@@ -38,6 +43,13 @@ public sealed class PanelsShowcaseDriver : Component
     protected override void Update()
     {
         frames++;
+        elapsed += Engine.Loop.Time.DeltaTime;
+        if (!held && elapsed >= HoldAt)
+        {
+            held = true;
+            Engine.Loop.Time.TimeScale = 0f;
+        }
+
         if (frames == 2)
         {
             ObjectiveManager.InvokeCompleteSubTask(1, 0, 0);
@@ -62,7 +74,11 @@ public sealed class PanelsShowcaseDriver : Component
         }
     }
 
-    protected override void OnDestroy() => PreferenceHandler.LevelIndex = storedLayout;
+    protected override void OnDestroy()
+    {
+        PreferenceHandler.LevelIndex = storedLayout;
+        Engine.Loop.Time.TimeScale = 1f;
+    }
 
     protected override void OnApplicationQuit() => PreferenceHandler.LevelIndex = storedLayout;
 }

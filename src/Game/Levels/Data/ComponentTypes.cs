@@ -12,6 +12,12 @@ public static class ComponentTypes
     private static readonly List<Assembly> Extra = [];
     private static Dictionary<string, List<Type>>? byName;
 
+    static ComponentTypes() => Engine.Loop.ProcessState.Register(typeof(ComponentTypes).FullName!, () =>
+    {
+        Extra.Clear();
+        byName = null;
+    });
+
     /// <summary>Adds the components of another assembly (test fixtures, tools).</summary>
     public static void AddAssembly(Assembly assembly)
     {

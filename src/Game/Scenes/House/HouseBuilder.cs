@@ -166,7 +166,7 @@ public static class HouseBuilder
         }
 
         Color joint = room.Floor * (room.FloorStyle == "tiles" ? 0.78f : 0.82f);
-        float step = room.FloorStyle == "tiles" ? 0.6f : 0.2f;
+        float step = room.FloorStyle == "tiles" ? 0.6f : 0.3f;
         for (float z = min.Y + step; z < max.Y - 0.01f; z += step)
         {
             AddJoints(parent, room, min.X, max.X, z, joint, alongX: true);
@@ -278,9 +278,10 @@ public static class HouseBuilder
         // Gable ends: stacked strips standing in for the triangle.
         for (int end = -1; end <= 1; end += 2)
         {
-            for (int k = 0; k < 6; k++)
+            for (int k = 0; k < 7; k++)
             {
-                float h = rise / 6, w = span * 2 * (1 - ((k + 0.5f) / 6));
+                // Each strip is as wide as the roof's underside at its top, so none pokes through the slope.
+                float h = rise / 8, w = (span - overhang) * 2 * (1 - ((k + 1f) / 8));
                 float offset = ((alongX ? max.X - min.X : max.Y - min.Y) / 2) - 0.05f;
                 Vector3 pos = alongX ? new Vector3(c.X + (end * offset), top + (h * (k + 0.5f)), c.Y) : new Vector3(c.X, top + (h * (k + 0.5f)), c.Y + (end * offset));
                 Vector3 size = alongX ? new Vector3(0.1f, h, w) : new Vector3(w, h, 0.1f);

@@ -35,7 +35,7 @@ public static partial class HousePrefabs
         Color white = p.Color("color", "#F2EEE6");
         B(p.T, "Rail Low", 0, 0.25f, 0, w, 0.06f, 0.04f, white);
         B(p.T, "Rail High", 0, 0.7f, 0, w, 0.06f, 0.04f, white);
-        for (float x = (-w / 2) + 0.06f; x < w / 2; x += 0.16f)
+        for (float x = (-w / 2) + 0.06f; x < w / 2; x += 0.22f)
         {
             B(p.T, "Picket", x, 0.45f, 0.03f, 0.08f, 0.9f, 0.02f, white);
         }

@@ -2,6 +2,9 @@ using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Diagnostics;
 using HushHouse.Engine.Logging;
+using HushHouse.Engine.Loop;
+using HushHouse.Engine.Navigation;
+using HushHouse.Engine.Physics;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.Scenes;
 using HushHouse.Game.Levels.Data;
@@ -35,7 +38,7 @@ public static class HouseScene
         ["study"] = (new Vector3(4.4f, 1.6f, -1.2f), new Vector3(6.8f, 0.8f, -5.2f)),
         ["bathroom"] = (new Vector3(-2.2f, 1.6f, -1.1f), new Vector3(-3.2f, 0.6f, -4.6f)),
         ["utility"] = (new Vector3(-6.6f, 1.6f, 5.4f), new Vector3(-8.2f, 1.0f, 0.4f)),
-        ["garden"] = (new Vector3(4.5f, 2.2f, 15.5f), new Vector3(-0.5f, 1.2f, 6.0f)),
+        ["garden"] = (new Vector3(4.2f, 2.0f, 13.4f), new Vector3(-0.6f, 1.2f, 6.0f)),
         ["plan"] = (new Vector3(0f, 40f, 4.6f), new Vector3(0f, 0f, 4.4f)),
     };
 
@@ -43,6 +46,9 @@ public static class HouseScene
 
     private static void Build(Scene scene)
     {
+        // The walkable area is baked when the scene becomes active; the collider outlines would hide it (F4 shows them).
+        Systems.Get<NavigationSystem>();
+        Systems.Get<PhysicsWorld>().DrawColliders = false;
         HouseData data = LevelData.LoadHouse();
         LevelBuild house = HouseBuilder.Build(data);
         var root = new SceneObject("House View");

@@ -46,6 +46,14 @@ internal sealed class LevelSpawner
             LevelData.Report(build.Errors, new LevelFileError(data.File, data.Line, $"prefab '{data.Prefab}' could not be built: {e.Message}"));
         }
 
+        foreach (KeyValuePair<string, LevelNode> m in data.Node.Members)
+        {
+            if (!LevelFileReader.IsObjectKey(m.Key) && !context.Read.Contains(m.Key))
+            {
+                LevelData.Report(build.Errors, new LevelFileError(data.File, m.Value.Line, $"prefab '{data.Prefab}' has no parameter '{m.Key}'"));
+            }
+        }
+
         if (data.Id is not null)
         {
             build.Register(data.Id, root);

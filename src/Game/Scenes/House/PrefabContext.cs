@@ -29,6 +29,9 @@ public sealed class PrefabContext
 
     public Dictionary<string, SceneObject> Parts { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The parameters the prefab asked for, so a misspelt one in the file can be reported.</summary>
+    public HashSet<string> Read { get; } = new(StringComparer.OrdinalIgnoreCase);
+
     public SceneObject Part(string name, SceneObject obj)
     {
         Parts[name] = obj;
@@ -37,6 +40,7 @@ public sealed class PrefabContext
 
     public float Float(string key, float fallback)
     {
+        Read.Add(key);
         LevelNode? n = Parameters?[key];
         if (n is null)
         {
@@ -56,6 +60,7 @@ public sealed class PrefabContext
 
     public bool Bool(string key, bool fallback)
     {
+        Read.Add(key);
         LevelNode? n = Parameters?[key];
         if (n is null)
         {
@@ -73,6 +78,7 @@ public sealed class PrefabContext
 
     public string Text(string key, string fallback)
     {
+        Read.Add(key);
         LevelNode? n = Parameters?[key];
         if (n is null)
         {
@@ -90,6 +96,7 @@ public sealed class PrefabContext
 
     public Color Color(string key, Color fallback)
     {
+        Read.Add(key);
         LevelNode? n = Parameters?[key];
         if (n is null)
         {

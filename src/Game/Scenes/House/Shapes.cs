@@ -13,6 +13,8 @@ public static class Shapes
 {
     private static readonly Dictionary<(Color, Color, bool), Material> Materials = [];
 
+    static Shapes() => Engine.Loop.ProcessState.Register(typeof(Shapes).FullName!, Materials.Clear);
+
     /// <summary>The shared material of a colour (and glow).</summary>
     public static Material MaterialOf(Color color, Color? emission = null, bool transparent = false)
     {

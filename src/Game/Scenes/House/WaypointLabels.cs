@@ -9,7 +9,7 @@ namespace HushHouse.Game.Scenes.House;
 
 /// <summary>
 /// In the debug view (F3), a marker and the name at every waypoint (an arrow shows the way the parent will face)
-/// and the outline of every volume; the labels are made once and only moved each frame.
+/// and the outline of every volume (F4 adds the colliders' outlines); the labels are made once and only moved each frame.
 /// </summary>
 public sealed class WaypointLabels : Component
 {
@@ -26,7 +26,7 @@ public sealed class WaypointLabels : Component
         foreach ((string name, Ai.Waypoint w) in build.Waypoints)
         {
             RectTransform r = UiFactory.CreateRect(name, canvas.Transform, new Vector2(220, 24), Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f));
-            UiFactory.AddText(r, name, 16, new Color(1f, 0.92f, 0.55f));
+            UiFactory.AddText(r, name, 15, new Color(1f, 0.92f, 0.55f));
             r.SceneObject.SetActive(false);
             labels.Add((w.Transform, r));
         }
@@ -42,10 +42,19 @@ public sealed class WaypointLabels : Component
 
     protected override void LateUpdate()
     {
+        if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F4))
+        {
+            var physics = Systems.Get<Engine.Physics.PhysicsWorld>();
+            physics.DrawColliders = !physics.DrawColliders;
+        }
+
         Camera? camera = Camera.Current;
         bool on = DebugDraw.Enabled && camera is not null;
+        int index = 0;
         foreach ((Transform point, RectTransform label) in labels)
         {
+            // Neighbouring waypoints' names are staggered so they do not print over each other.
+            float stagger = (index++ % 2) * 14f;
             if (!on)
             {
                 if (label.SceneObject.ActiveSelf)
@@ -69,7 +78,7 @@ public sealed class WaypointLabels : Component
 
             if (visible)
             {
-                label.AnchoredPosition = new Vector2(s.X, Screen.Height - s.Y);
+                label.AnchoredPosition = new Vector2(s.X, Screen.Height - s.Y + stagger);
             }
         }
 

@@ -1,12 +1,12 @@
 using System.Net;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.Core;
 
 /// <summary>
 /// The SDK's downloads. Only https addresses are fetched; plain http is admitted for 127.0.0.1 alone, and only when
 /// the build's development switch allows it, so a test server on loopback can stand in for the real host.
 /// </summary>
-public static class LocalHttp
+public static class SdkHttp
 {
     private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(20) };
 

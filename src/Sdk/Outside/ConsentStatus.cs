@@ -1,4 +1,4 @@
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.Outside;
 
 /// <summary>The consent service's status of the user.</summary>
 public enum ConsentStatus

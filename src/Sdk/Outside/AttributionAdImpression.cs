@@ -1,4 +1,4 @@
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.Outside;
 
 /// <summary>The attributes of one ad impression reported to the attribution service.</summary>
 public sealed record AttributionAdImpression(

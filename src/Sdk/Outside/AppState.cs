@@ -1,4 +1,4 @@
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.Outside;
 
 public enum AppState
 {

@@ -1,0 +1,129 @@
+using HushHouse.Engine.Assets;
+using HushHouse.Engine.Core;
+using HushHouse.Engine.Logging;
+using HushHouse.Engine.Physics;
+using HushHouse.Engine.Scenes;
+using HushHouse.Engine.UI;
+using HushHouse.Game.Ai;
+using HushHouse.Game.Flow;
+using HushHouse.Game.Hints;
+using HushHouse.Game.Levels;
+using HushHouse.Game.Player;
+using HushHouse.Game.Scenes;
+using HushHouse.TestSupport;
+using HushHouse.Variables.Preferences;
+
+namespace HushHouse.Acceptance.Tests;
+
+/// <summary>The shipped gameplay scene: reached from the menu, made of the real parts, reloaded by the result panel.</summary>
+public sealed class GameplaySceneCompositionTests : HeadlessTest
+{
+    [Fact]
+    public void Play_on_the_main_menu_reaches_the_tutorial_in_the_house_with_the_child_and_its_controls()
+    {
+        GameScenes.RegisterAll();
+        Host.LoadScene(nameof(SceneName.MainMenu));
+        Host.Step();
+        MainMenuManager menu = SceneObject.FindObjectOfType<MainMenuManager>()!;
+        menu.tapToPlayButton!.OnClick.Invoke();
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == nameof(SceneName.Gameplay), 600), "Play did not reach the gameplay scene");
+        Host.RunFor(1f);
+
+        LevelManager levels = Assert.Single(SceneObject.FindObjectsOfType<LevelManager>());
+        Assert.Equal(0, levels.currentLevelIndex);
+        Assert.NotNull(SceneObject.Find("Child's Room"));
+        SceneObject child = SceneObject.FindWithTag(PlayerRig.PlayerTag)!;
+        Assert.True(child.ActiveInHierarchy);
+        Assert.NotNull(child.GetComponent<CharacterController>());
+        Assert.True(SceneObject.FindObjectOfType<VirtualJoystick>()!.SceneObject.ActiveInHierarchy);
+        Assert.True(SceneObject.FindObjectOfType<TutorialManager>()!.IsActiveAndEnabled);
+        Assert.NotNull(SceneObject.FindObjectOfType<GameManager>()!.HintManager);
+
+        // Nothing of the stand-ins the level system was first tried on is in the shipped scene.
+        Assert.DoesNotContain(
+            SceneObject.FindObjectsOfType<Component>(includeInactive: true),
+            c => c.GetType().Namespace == typeof(Game.Levels.StandIns.StandInParent).Namespace);
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_layout_plays_with_its_parents_walking_their_routines_and_layout_1_with_mom_alone()
+    {
+        GameScenes.RegisterAll();
+        foreach (int layout in new[] { 1, 2 })
+        {
+            LevelManager.RequestedLayout = layout;
+            Host.LoadScene(nameof(SceneName.Gameplay));
+            Host.Step();
+            ParentAi[] parents = SceneObject.FindObjectsOfType<ParentAi>().ToArray();
+            Assert.Equal(layout == 1 ? ["Mom"] : ["Dad", "Mom"], parents.Select(p => p.Name).Order());
+            var from = parents.ToDictionary(p => p, p => p.Transform.Position);
+            Host.RunFor(6f);
+            Assert.All(parents, p => Assert.True(System.Numerics.Vector3.Distance(from[p], p.Transform.Position) > 0.5f, $"{p.Name} did not walk in layout {layout}"));
+        }
+    }
+
+    [Theory]
+    [InlineData("Next Button", true, 2)]
+    [InlineData("Restart Button", true, 1)]
+    [InlineData("Retry Button", false, 1)]
+    public void Each_button_of_the_result_panel_loads_the_gameplay_scene_for_the_next_level_or_again(string button, bool win, int nextLayout)
+    {
+        GameScenes.RegisterAll();
+        LevelManager.RequestedLayout = 1;
+        Host.LoadScene(nameof(SceneName.Gameplay));
+        Host.Step();
+        LevelManager first = Assert.Single(SceneObject.FindObjectsOfType<LevelManager>());
+        if (win)
+        {
+            first.TestComplete();
+        }
+        else
+        {
+            GameManager.InvokeChangeGameState(GameState.LevelFail);
+        }
+
+        Button? b = null;
+        Assert.True(Host.RunUntil(() => (b = SceneObject.Find(button)?.GetComponent<Button>()) is { IsActiveAndEnabled: true }, 60 * 30), $"{button} did not show");
+        b!.OnClick.Invoke();
+        Assert.True(
+            Host.RunUntil(() => SceneObject.FindObjectOfType<LevelManager>() is { } m && m != first && m.currentLevel is not null, 60 * 30),
+            $"{button} did not load the gameplay scene again");
+        Assert.Equal(nextLayout, SceneObject.FindObjectOfType<LevelManager>()!.currentLevelIndex);
+    }
+
+    [Fact]
+    public void A_layout_file_that_cannot_be_read_leaves_the_game_on_the_main_menu_saying_so()
+    {
+        string copy = Path.Combine(Host.DataFolder, "assets");
+        CopyTree(Assets.Root, copy);
+        File.WriteAllText(Path.Combine(copy, "levels", "layout2.json"), "{ \"name\": \"broken\", ");
+        Assets.Root = copy;
+        GameScenes.RegisterAll();
+        PreferenceHandler.IsTutorialComplete = true;
+        PreferenceHandler.LevelNumber = 2;
+
+        Host.LoadScene(nameof(SceneName.Gameplay));
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == nameof(SceneName.MainMenu), 600), "the game did not go back to the main menu");
+        Host.Step();
+
+        Assert.Contains("Layout 2", LevelManager.LastLoadError);
+        Assert.True(Logged.Contains(LogLevel.Error, "layout2.json"));
+        Assert.Contains(SceneObject.FindObjectsOfType<Text>(), t => t.Value.StartsWith("The level could not be loaded", StringComparison.Ordinal));
+        Assert.Equal(2, PreferenceHandler.LevelNumber);
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal), overwrite: true);
+        }
+    }
+}
