@@ -9,6 +9,8 @@ using HushHouse.Game.Levels.Data;
 using LevelData = HushHouse.Game.Levels.Data.LevelData;
 using HushHouse.Game.Scenes.House;
 
+using HushHouse.Game.Levels.Autoplay;
+
 namespace HushHouse.Game.Levels;
 
 /// <summary>
@@ -76,6 +78,9 @@ public static class LayoutFactory
         root.SetActive(false);
         Levels level = root.AddComponent<Levels>();
         VolumeRoles.Apply(build, data.Volumes);
+
+        // A scripted run draws a pattern it knows: the phone's clue is seeded then.
+        LayoutPhone.Build(data, build, root.Transform, parts.Player.HeadCamera, AutoplaySession.Mode is null ? null : 17 + data.Index);
 
         if (data.ParentStarts.Count > 0)
         {
