@@ -1,10 +1,10 @@
 using System.Numerics;
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
-using HushHouse.Engine.Rendering;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
+using HushHouse.Game.Levels.Autoplay;
 using HushHouse.Game.Levels.Data;
 using HushHouse.Game.Player;
 using HushHouse.Game.Scenes.House;
@@ -13,62 +13,71 @@ using HushHouse.Variables.Shared;
 namespace HushHouse.Game.Levels;
 
 /// <summary>
-/// The parents' phone in a layout that shows it: a working phone (lock screen, pattern, the layout's app) lying where
-/// the house's phone prop lies, which it stands in for while the layout is played, with the device item a tap brings
-/// up. A layout may give picking the phone up steps of its own with an object "PhoneTriggers" carrying a
-/// <see cref="HintTrigger"/> and an <see cref="ObjectiveTrigger"/>: the phone gets the same triggers.
+/// The parents' phone in a layout that shows it: the house's phone is only its look, so a working phone (lock screen,
+/// pattern, the layout's app) is laid in its place and the look is hidden. The delivery app brings the layout's object
+/// named <see cref="BurgerId"/> into the house when a burger is ordered.
 /// </summary>
 public static class LayoutPhone
 {
     public const string PropId = "ParentsPhone";
 
-    public const string TriggersObjectId = "PhoneTriggers";
+    public const string BurgerId = "Burger";
 
-    /// <summary>
-    /// Builds the phone under <paramref name="layoutRoot"/> when the layout shows the house's phone prop; null otherwise.
-    /// With <paramref name="clueSeed"/> the pattern the phone asks for is the same on every play (scripted runs).
-    /// </summary>
-    public static SceneObject? Build(LayoutData data, LevelBuild build, Transform layoutRoot, Camera? camera, int? clueSeed = null)
+    /// <summary>A layout object whose <see cref="ObjectiveTrigger"/> the phone takes over.</summary>
+    public const string TriggersId = "PhoneTriggers";
+
+    /// <summary>The phone's scene object name, for routes and tests.</summary>
+    public const string DeviceName = "ParentsPhoneDevice";
+
+    /// <summary>Seeds the phone's pattern when a scripted child plays (plus the layout index).</summary>
+    public const int ScriptedPatternSeed = 1700;
+
+    /// <summary>Lays the phone where the layout shows the prop; null when the layout does not show it.</summary>
+    public static SceneObject? Build(LayoutData data, LevelBuild build, LevelBuild house, Engine.Rendering.Camera? camera)
     {
-        if (!data.ActiveProps.Contains(PropId) || build.Find(PropId) is not { } prop)
+        if (!data.ActiveProps.Contains(PropId) || !house.Props.TryGetValue(PropId, out SceneObject? prop))
         {
             return null;
         }
 
-        SceneObject phone = PhoneBuilder.Build(
-            layoutRoot,
-            data.Index,
-            Assets.TryLoad("IsOrderBurger", out Bool? ordered) ? ordered : null,
-            build.Find("Burger"),
-            camera: camera);
-        PhoneView view = phone.GetComponent<PhoneView>()!;
-        if (clueSeed is int seed && view.Clue is { } clue)
-        {
-            clue.random = new Random(seed);
-        }
+        Assets.TryLoad("IsOrderBurger", out Bool? ordered);
+        SceneObject phone = PhoneBuilder.Build(build.Root.Transform, data.Index, ordered, build.Find(BurgerId), camera: camera);
+        phone.Name = DeviceName;
 
-        // Screen up on the table, where the prop lay.
-        phone.Transform.Position = prop.Transform.Position + new Vector3(0f, 0.012f, 0f);
+        // Face up on the table, where the prop lay; the phone's screen faces its local +Z.
+        phone.Transform.Position = prop.Transform.Position + new Vector3(0f, (PhoneBuilder.Depth / 2f) + 0.002f, 0f);
         phone.Transform.Rotation = prop.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         prop.SetActive(false);
-        NameControls(phone);
 
-        SceneObject? triggers = build.Find(TriggersObjectId);
-        if (triggers?.GetComponent<ObjectiveTrigger>() is { } objective)
+        PhoneView view = phone.GetComponent<PhoneView>()!;
+
+        // A scripted child plays the same pattern every run, so its route can draw it.
+        if (AutoplaySession.Mode is not null && view.Clue is { } clue)
+        {
+            clue.random = new Random(ScriptedPatternSeed + data.Index);
+        }
+
+        // In the layouts whose app the phone shows, finding the phone is the first hint's step (the trigger its tap
+        // reports), and the hints its own screens complete point at it too: the pattern in both, the order in layout 2.
+        if (data.Index is 2 or 3)
+        {
+            phone.AddComponent<HintTrigger>(h => h.hintIndex = 0);
+            phone.AddComponent<HintTrigger>(h => h.hintIndex = 1);
+        }
+
+        if (data.Index == 2)
+        {
+            phone.AddComponent<HintTrigger>(h => h.hintIndex = 2);
+        }
+
+        // A layout may make picking the phone up a step of its checklist: an object "PhoneTriggers" with an
+        // ObjectiveTrigger names the step, and the phone reports it when it is brought up.
+        if (build.Find(TriggersId)?.GetComponent<ObjectiveTrigger>() is { } step)
         {
             phone.AddComponent<ObjectiveTrigger>(o =>
             {
-                o.objectiveIndex = objective.objectiveIndex;
-                o.subTaskIndex = objective.subTaskIndex;
-            });
-        }
-
-        if (triggers?.GetComponent<HintTrigger>() is { } hint)
-        {
-            phone.AddComponent<HintTrigger>(h =>
-            {
-                h.levelIndex = data.Index;
-                h.hintIndex = hint.hintIndex;
+                o.objectiveIndex = step.objectiveIndex;
+                o.subTaskIndex = step.subTaskIndex;
             });
         }
 
@@ -77,33 +86,8 @@ public static class LayoutPhone
             i.InteractionType = InteractionType.Device;
             i.WorldCanvas = view.Screen;
             i.mobileManager = view.Mobile;
-            i.outline = phone.GetComponent<Outline>();
+            i.outline = phone.GetComponent<Engine.Rendering.Outline>();
         });
         return phone;
-    }
-
-    /// <summary>One-word names for the pad's nodes and the screen-time buttons, so a scripted run can reach them by name.</summary>
-    private static void NameControls(SceneObject phone) => Rename(phone.Transform);
-
-    private static void Rename(Transform t)
-    {
-        string name = t.SceneObject.Name;
-        if (name.StartsWith("Node ", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), out int n))
-        {
-            t.SceneObject.Name = "PatternNode" + n;
-        }
-        else if (name == "Extend Button")
-        {
-            t.SceneObject.Name = "ScreenTimeExtend";
-        }
-        else if (name == "OK Button")
-        {
-            t.SceneObject.Name = "ScreenTimeOk";
-        }
-
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            Rename(t.GetChild(i));
-        }
     }
 }

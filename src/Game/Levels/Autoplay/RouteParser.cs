@@ -14,7 +14,7 @@ namespace HushHouse.Game.Levels.Autoplay;
 /// look @Goal                          turn the view to it (look drags)
 /// tap @Goal                           look at it and tap it (finger 0)
 /// tap screen 640 360                  tap a window point
-/// tap ui SkipButton                   tap the centre of a named UI rectangle
+/// tap ui SkipButton                   tap the centre of a named UI rectangle ("Slot_0" names "Slot 0")
 /// drag ui Dot0 Dot4 Dot8              finger 0 down on the first, through the others, up on the last
 /// drag screen 100 200 300 200         the same through window points (pairs of x y)
 /// hide @Plant                         tap a hideout

@@ -383,14 +383,16 @@ public sealed class ScriptedPlayer : Component
 
     private bool TapUi(RouteStep step)
     {
-        SceneObject? obj = Lookup(step.UiName!);
-        if (obj is not { ActiveInHierarchy: true } || obj.GetComponent<RectTransform>() is not { } rect)
-        {
-            return false;
-        }
-
+        // Once the finger is on its way the tap goes through: a button that hides itself when pressed (the hideout's
+        // "Come out") must not hold the route.
         if (phase == 0)
         {
+            SceneObject? obj = Lookup(step.UiName!);
+            if (obj is not { ActiveInHierarchy: true } || obj.GetComponent<RectTransform>() is not { } rect)
+            {
+                return false;
+            }
+
             dragAt = UiCentre(rect);
             phase = 1;
         }
@@ -677,12 +679,22 @@ public sealed class ScriptedPlayer : Component
         float seenX = dragPxX - lastDelta.X, seenY = dragPxY - lastDelta.Y;
         if (MathF.Abs(seenX) >= 20f && MathF.Abs(dragYawSum) > 0.5f)
         {
-            yawPerPixel = Clamp(dragYawSum / seenX);
+            // A turn against the drag is the controls answering a frame late, not their sense: learning it would
+            // flip the sign every few frames and swing the view to and fro round a target behind the child.
+            float learned = dragYawSum / seenX;
+            if (learned * yawPerPixel > 0f)
+            {
+                yawPerPixel = Clamp(learned);
+            }
         }
 
         if (MathF.Abs(seenY) >= 20f && MathF.Abs(dragPitchSum) > 0.5f)
         {
-            pitchPerPixel = Clamp(dragPitchSum / seenY);
+            float learned = dragPitchSum / seenY;
+            if (learned * pitchPerPixel > 0f)
+            {
+                pitchPerPixel = Clamp(learned);
+            }
         }
 
         float px = MathF.Abs(eYaw) > yawTolerance * 0.5f ? eYaw * 0.4f / yawPerPixel : 0f;
@@ -778,7 +790,8 @@ public sealed class ScriptedPlayer : Component
             return known;
         }
 
-        SceneObject? found = SceneObject.Find(name);
+        // Route words cannot hold spaces: "Slot_0" names the object "Slot 0" when none is called "Slot_0".
+        SceneObject? found = SceneObject.Find(name) ?? (name.Contains('_', StringComparison.Ordinal) ? SceneObject.Find(name.Replace('_', ' ')) : null);
         if (found is not null)
         {
             objects[name] = found;
