@@ -159,6 +159,7 @@ public sealed class GameplaySceneCompositionTests : HeadlessTest
         Host.Step();
 
         Assert.Contains("Layout 2", LevelManager.LastLoadError);
+        Assert.Contains("layout2.json could not be read", LevelManager.LastLoadError);
         Assert.True(Logged.Contains(LogLevel.Error, "layout2.json"));
         Assert.Contains(SceneObject.FindObjectsOfType<Text>(), t => t.Value.StartsWith("The level could not be loaded", StringComparison.Ordinal));
         Assert.Equal(2, PreferenceHandler.LevelNumber);
