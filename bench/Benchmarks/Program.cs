@@ -16,6 +16,18 @@ public static class Program
             return;
         }
 
+        if (args.Length > 1 && args[0] == "--alloc-frames")
+        {
+            RenderReport.AllocatingFrames(Enum.Parse<RenderCase>(args[1]), args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1200);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "--gameplay-alloc")
+        {
+            GameplayFrames.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000);
+            return;
+        }
+
         if (args.Length > 1 && args[0] == "--render-shots")
         {
             RenderReport.Shots(args[1]);

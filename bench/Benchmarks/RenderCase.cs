@@ -6,6 +6,9 @@ public enum RenderCase
     /// <summary>The game's sandbox scene (a lit room, a world-canvas television, a UI panel).</summary>
     Sandbox,
 
+    /// <summary>The game's characters scene (the parents posed in several routines).</summary>
+    Characters,
+
     /// <summary>The UI-heavy screen and phone canvas over an empty view.</summary>
     UiHeavy,
 
@@ -17,4 +20,7 @@ public enum RenderCase
 
     /// <summary>The house with view culling and the static pieces merged.</summary>
     HouseCulledMerged,
+
+    /// <summary>The same house seen from the middle of a room towards its inner wall (half the house behind the camera).</summary>
+    HouseMergedFacingWall,
 }

@@ -33,15 +33,15 @@ internal static class RenderHouseScene
     ];
 
     /// <summary>Builds the house under a new root and returns it; the static pieces are merged when asked.</summary>
-    public static SceneObject Build(bool merge, out int merged)
+    public static SceneObject Build(bool merge, out int merged, bool facingWall = false)
     {
         var root = new SceneObject("House");
         var rng = new Random(11);
         Material[] materials = Palette.Select(c => new Material(c)).ToArray();
 
         var camera = new SceneObject("Main Camera").AddComponent<Camera>(c => c.FieldOfView = 60f);
-        camera.Transform.LocalPosition = new Vector3(-11f, 1.55f, 7f);
-        camera.Transform.LookAt(new Vector3(-6.5f, 1.0f, 3.2f));
+        camera.Transform.LocalPosition = facingWall ? new Vector3(-3f, 1.55f, 0f) : new Vector3(-11f, 1.55f, 7f);
+        camera.Transform.LookAt(facingWall ? new Vector3(-3f, 1.2f, -6f) : new Vector3(-6.5f, 1.0f, 3.2f));
         new SceneObject("Sun").AddComponent<Light>(l =>
         {
             l.Kind = LightKind.Directional;

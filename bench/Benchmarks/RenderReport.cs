@@ -40,6 +40,23 @@ internal static class RenderReport
         }
     }
 
+    /// <summary>"--alloc-frames SCENE": the frames of a scene (drawn) that allocate anything, and how much.</summary>
+    public static void AllocatingFrames(RenderCase scene, int frames)
+    {
+        using var window = new RenderWindow();
+        RenderScenes.Load(window, scene);
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            window.Frame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {Engine.Loop.Time.FrameCount} (t = {Engine.Loop.Time.TimeAsDouble:F2} s): {bytes} B"));
+            }
+        }
+    }
+
     /// <summary>"--render-shots DIR": one picture per scene and lighting program, to compare them by eye.</summary>
     public static void Shots(string folder)
     {
@@ -93,7 +110,7 @@ internal static class RenderReport
         using var window = new RenderWindow(lighting);
         RenderScenes.Load(window, scene);
         using var trace = new AllocationTrace();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = 0;
         double best = double.MaxValue, bestCpu = double.MaxValue;
         using var self = Process.GetCurrentProcess();
 
@@ -104,11 +121,14 @@ internal static class RenderReport
             self.Refresh();
             TimeSpan cpu = self.TotalProcessorTime;
             var clock = Stopwatch.StartNew();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
                 window.Frame();
             }
 
+            // Only the frames count: reading the processor time below allocates.
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             best = Math.Min(best, clock.Elapsed.TotalMilliseconds / frames);
 
             // Processor time of every thread (the software renderer's too): the frame's work, which waiting for a
@@ -117,10 +137,10 @@ internal static class RenderReport
             bestCpu = Math.Min(bestCpu, (self.TotalProcessorTime - cpu).TotalMilliseconds / frames);
         }
 
-        long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (frames * Blocks);
-        int merged = scene == RenderCase.HouseCulledMerged ? RenderScenes.Merged : 0;
+        double bytes = allocated / (double)(frames * Blocks);
+        int merged = scene is RenderCase.HouseCulledMerged or RenderCase.HouseMergedFacingWall ? RenderScenes.Merged : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {scene} | {lighting} | {RenderStats.Renderers} | {RenderStats.DrawCalls} | {RenderStats.Culled} | {merged} | {best:F2} | {1000 / best:F0} | {bestCpu:F2} | {bytes} B |"));
+            $"| {scene} | {lighting} | {RenderStats.Renderers} | {RenderStats.DrawCalls} | {RenderStats.Culled} | {merged} | {best:F2} | {1000 / best:F0} | {bestCpu:F2} | {bytes:0.#} B |"));
         foreach ((string type, int samples) in trace.ByType.OrderByDescending(p => p.Value))
         {
             Console.WriteLine($"    allocation samples: {type} × {samples}");

@@ -17,20 +17,21 @@ internal static class RenderScenes
                 SceneManager.Register(SandboxScene.Definition);
                 window.Host.LoadScene(SandboxScene.Name);
                 break;
+            case RenderCase.Characters:
+                SceneManager.Register(Game.Characters.CharacterShowcase.Definition);
+                window.Host.LoadScene(Game.Characters.CharacterShowcase.SceneName);
+                break;
             case RenderCase.UiHeavy:
                 SceneManager.Register(new SceneDefinition("ui-heavy", 901, _ => UiHeavyScene.Build()));
                 window.Host.LoadScene("ui-heavy");
                 break;
             default:
-                bool merge = scene == RenderCase.HouseCulledMerged;
-                if (Environment.GetEnvironmentVariable("HUSHHOUSE_BATCH_CELL") is { } cell)
-                {
-                    Engine.Rendering.StaticBatching.CellSizeOverride = float.Parse(cell, System.Globalization.CultureInfo.InvariantCulture);
-                }
+                bool merge = scene is RenderCase.HouseCulledMerged or RenderCase.HouseMergedFacingWall;
+                bool facingWall = scene == RenderCase.HouseMergedFacingWall;
 
                 SceneManager.Register(new SceneDefinition("render-house", 900, _ =>
                 {
-                    RenderHouseScene.Build(merge, out int merged);
+                    RenderHouseScene.Build(merge, out int merged, facingWall);
                     Merged = merged;
                 }));
                 window.Host.LoadScene("render-house");

@@ -12,7 +12,7 @@ public class RenderedFrameBenchmarks
 {
     private RenderWindow window = null!;
 
-    [Params(RenderCase.Sandbox, RenderCase.UiHeavy, RenderCase.HouseAllDrawn, RenderCase.HouseCulled, RenderCase.HouseCulledMerged)]
+    [Params(RenderCase.Sandbox, RenderCase.UiHeavy, RenderCase.HouseAllDrawn, RenderCase.HouseCulled, RenderCase.HouseCulledMerged, RenderCase.HouseMergedFacingWall)]
     public RenderCase Scene { get; set; }
 
     [GlobalSetup]

@@ -39,6 +39,10 @@ public sealed class GameplaySceneCompositionTests : HeadlessTest
         Assert.True(SceneObject.FindObjectOfType<TutorialManager>()!.IsActiveAndEnabled);
         Assert.NotNull(SceneObject.FindObjectOfType<GameManager>()!.HintManager);
 
+        // The child's door stays shut through the tutorial; the other doors still open.
+        Assert.Null(SceneObject.Find("ChildDoor")!.GetComponentInChildren<InteractableItem>(includeInactive: true));
+        Assert.NotNull(SceneObject.Find("StudyDoor")!.GetComponentInChildren<InteractableItem>(includeInactive: true));
+
         // Nothing of the stand-ins the level system was first tried on is in the shipped scene.
         Assert.DoesNotContain(
             SceneObject.FindObjectsOfType<Component>(includeInactive: true),
@@ -58,9 +62,56 @@ public sealed class GameplaySceneCompositionTests : HeadlessTest
             ParentAi[] parents = SceneObject.FindObjectsOfType<ParentAi>().ToArray();
             Assert.Equal(layout == 1 ? ["Mom"] : ["Dad", "Mom"], parents.Select(p => p.Name).Order());
             var from = parents.ToDictionary(p => p, p => p.Transform.Position);
+
+            // They stand at their places through the start cinematic and set off when gameplay begins.
+            Host.RunFor(1f);
+            Assert.All(parents, p => Assert.True(System.Numerics.Vector3.Distance(from[p], p.Transform.Position) < 0.05f, $"{p.Name} left before gameplay"));
+            bool gameplay = false;
+            void OnGameplay() => gameplay = true;
+            GameManager.onGameplay += OnGameplay;
+            try
+            {
+                Assert.True(Host.RunUntil(() => gameplay, 60 * 30), $"layout {layout} did not reach gameplay");
+            }
+            finally
+            {
+                GameManager.onGameplay -= OnGameplay;
+            }
+
             Host.RunFor(6f);
             Assert.All(parents, p => Assert.True(System.Numerics.Vector3.Distance(from[p], p.Transform.Position) > 0.5f, $"{p.Name} did not walk in layout {layout}"));
         }
+    }
+
+    [Theory]
+    [InlineData(420f)]
+    [InlineData(900f)]
+    public void A_drag_anywhere_but_on_the_controls_turns_the_childs_view(float x)
+    {
+        GameScenes.RegisterAll();
+        LevelManager.RequestedLayout = 1;
+        Host.LoadScene(nameof(SceneName.Gameplay));
+        Host.Step();
+        Game.Levels.Levels level = SceneObject.FindObjectOfType<LevelManager>()!.currentLevel!;
+        Assert.True(Host.RunUntil(() => level.IsPlayingCinematic, 120), "the start cinematic did not begin");
+        Game.Levels.Levels.InvokeOnSkipFbxPressed(null);
+        Host.RunFor(0.5f);
+        Assert.True(level.IsCinematicPlayed());
+        Transform child = SceneObject.FindWithTag(PlayerRig.PlayerTag)!.Transform;
+        float yaw = child.EulerAngles.Y;
+
+        var at = new System.Numerics.Vector2(x, 300f);
+        Host.Input.FingerDown(0, at);
+        Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            Host.Input.FingerMove(0, at + new System.Numerics.Vector2(-12f * i, 0f));
+            Host.Step();
+        }
+
+        Host.Input.FingerUp(0);
+        Host.Step();
+        Assert.True(MathF.Abs(Delta(child.EulerAngles.Y, yaw)) > 5f, $"a drag at x = {x} did not turn the view");
     }
 
     [Theory]
@@ -108,10 +159,13 @@ public sealed class GameplaySceneCompositionTests : HeadlessTest
         Host.Step();
 
         Assert.Contains("Layout 2", LevelManager.LastLoadError);
+        Assert.Contains("layout2.json could not be read", LevelManager.LastLoadError);
         Assert.True(Logged.Contains(LogLevel.Error, "layout2.json"));
         Assert.Contains(SceneObject.FindObjectsOfType<Text>(), t => t.Value.StartsWith("The level could not be loaded", StringComparison.Ordinal));
         Assert.Equal(2, PreferenceHandler.LevelNumber);
     }
+
+    private static float Delta(float a, float b) => ((a - b + 540f) % 360f) - 180f;
 
     private static void CopyTree(string from, string to)
     {

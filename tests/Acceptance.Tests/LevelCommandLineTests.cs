@@ -6,6 +6,7 @@ namespace HushHouse.Acceptance.Tests;
 public sealed class LevelCommandLineTests
 {
     [Theory]
+    [InlineData("--level 0 --autoplay win", "Level end: won level 1, layout 0")]
     [InlineData("--level 2 --autoplay win", "Level end: won level 2, layout 2")]
     [InlineData("--level 4 --autoplay caught", "Level end: lost level 4, layout 4")]
     public void A_scripted_level_runs_headless_to_its_end_and_exits_with_success(string args, string line)

@@ -54,7 +54,8 @@ public sealed class LevelProgressionTests : HeadlessTest
     public void The_scripted_player_wins_whatever_the_look_sensitivity(float sensitivity)
     {
         PreferenceHandler.Sensitivity = sensitivity;
-        LevelRun.Result r = LevelRun.Play(Host, 3, AutoplayMode.Win, 120f);
+        // The tutorial's route looks round at the computer and taps it: both go through the look's sensitivity.
+        LevelRun.Result r = LevelRun.Play(Host, 0, AutoplayMode.Win, 120f);
         Assert.True(r.Won && r.Succeeded, r.Outcome);
     }
 

@@ -241,6 +241,21 @@ public sealed class LitShader : IDisposable
         set => current.LightMask = value;
     }
 
+    /// <summary>
+    /// Compiles every program now (each texture use and point-light count), so none is compiled in the middle of play
+    /// when a surface first meets a new number of lights.
+    /// </summary>
+    public void Prepare()
+    {
+        for (int n = 0; n <= MaxPointLights; n++)
+        {
+            Use(withTexture: false, n);
+            Use(withTexture: true, n);
+        }
+
+        current = single;
+    }
+
     /// <summary>Marks every program's lights as unknown (the frame's set of lights changed).</summary>
     public void ForgetLights()
     {

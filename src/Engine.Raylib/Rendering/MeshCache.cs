@@ -21,8 +21,10 @@ internal sealed class MeshCache : IDisposable
     public MeshCache()
     {
         primitives[MeshKind.Box] = RL.GenMeshCube(1, 1, 1);
-        primitives[MeshKind.Cylinder] = RL.GenMeshCylinder(0.5f, 1f, 32);
-        primitives[MeshKind.Sphere] = RL.GenMeshSphere(0.5f, 16, 24);
+        // PERF: raylib's generated cylinder and sphere repeat every vertex of every triangle (2 304 for a sphere); the
+        // engine's own indexed ones (425) look the same and cost a software renderer's vertex stage a fifth as much.
+        primitives[MeshKind.Cylinder] = UploadPrimitive(MeshKind.Cylinder);
+        primitives[MeshKind.Sphere] = UploadPrimitive(MeshKind.Sphere);
         primitives[MeshKind.Capsule] = MeshBuilder.Capsule();
         primitives[MeshKind.Plane] = MeshBuilder.Square(quad: false, flipV: false);
         primitives[MeshKind.Quad] = MeshBuilder.Square(quad: true, flipV: false);
@@ -32,9 +34,8 @@ internal sealed class MeshCache : IDisposable
     /// <summary>A +Z quad whose texture coordinates suit a render texture (stored bottom row first).</summary>
     public RMesh RenderTextureQuad { get; }
 
-    /// <summary>Where raylib's primitive sits against the engine's (raylib's cylinder stands on y = 0).</summary>
-    public static Matrix4x4 Adjust(MeshKind kind) =>
-        kind == MeshKind.Cylinder ? Matrix4x4.CreateTranslation(0, -0.5f, 0) : Matrix4x4.Identity;
+    /// <summary>Where the GPU primitive sits against the engine's (every one is centred like the engine's).</summary>
+    public static Matrix4x4 Adjust(MeshKind kind) => Matrix4x4.Identity;
 
     /// <summary>Size of the mesh along each axis before the object's scale (for the outline's width).</summary>
     public static Vector3 Extent(Mesh mesh) => mesh.Kind switch
@@ -117,6 +118,12 @@ internal sealed class MeshCache : IDisposable
 
         primitives.Clear();
         custom.Clear();
+    }
+
+    private static RMesh UploadPrimitive(MeshKind kind)
+    {
+        Mesh m = PrimitiveGeometry.Of(kind);
+        return MeshBuilder.Upload(m.Name, m.Vertices, m.Normals, m.UVs, m.Indices)!.Value;
     }
 
     private static Vector3 Bounds(Vector3[] v)

@@ -65,6 +65,9 @@ public sealed class SceneRenderer : IFrameRenderer
     public SceneRenderer(string? fontPath, LitShaderVariant lighting)
     {
         lit = new LitShader(lighting);
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        lit.Prepare();
+        Logging.Log.Debug($"Lighting programs compiled in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
         fonts = new FontLibrary(fontPath);
         ui = new UiPainter(fonts, textures);
     }
@@ -268,7 +271,8 @@ public sealed class SceneRenderer : IFrameRenderer
 
             if (r.Material.Transparent)
             {
-                transparent.Add(new DrawItem(Vector3.DistanceSquared(eye, r.Transform.Position), r, null));
+                // The box's centre, not the object's position: a merged mesh's object sits at its root.
+                transparent.Add(new DrawItem(Vector3.DistanceSquared(eye, box.Center), r, null));
             }
             else
             {

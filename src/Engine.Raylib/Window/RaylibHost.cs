@@ -21,7 +21,9 @@ public sealed class RaylibHost
 
     private readonly WindowOptions options;
     private readonly GameLoop loop = new();
+    private readonly FramePacer pacer = new(RL.GetTime);
     private double measureStart;
+    private int frameCap;
     private long allocatedAtStart;
 
     public RaylibHost(WindowOptions options) => this.options = options;
@@ -89,19 +91,24 @@ public sealed class RaylibHost
         return 0;
     }
 
-    /// <summary>The display's rate (−1) turns vertical sync on; any other cap is paced by raylib's own timer.</summary>
-    private static void ApplyFrameCap(int cap)
+    /// <summary>
+    /// The display's rate (−1) turns vertical sync on (and paces at the reported rate where the display does not wait,
+    /// as a virtual one); any other cap is paced by <see cref="FramePacer"/>, raylib's own wait being left off.
+    /// </summary>
+    private void ApplyFrameCap(int cap)
     {
+        frameCap = cap;
+        RL.SetTargetFPS(0);
         if (cap == GraphicsSettings.DisplayRate)
         {
             int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
             RL.SetWindowState(ConfigFlags.VSyncHint);
-            RL.SetTargetFPS(rate > 0 ? rate : GraphicsSettings.DefaultFrameCap);
+            pacer.SetRate(rate > 0 ? rate : GraphicsSettings.DefaultFrameCap);
         }
         else
         {
             RL.ClearWindowState(ConfigFlags.VSyncHint);
-            RL.SetTargetFPS(Math.Max(0, cap));
+            pacer.SetRate(cap);
         }
     }
 
@@ -117,7 +124,7 @@ public sealed class RaylibHost
         }
 
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-        string cap = options.TargetFps switch
+        string cap = frameCap switch
         {
             GraphicsSettings.Uncapped => "uncapped",
             GraphicsSettings.DisplayRate => "display rate",
@@ -205,6 +212,7 @@ public sealed class RaylibHost
             }
 
             RL.EndDrawing();
+            pacer.Wait();
             FramesDrawn++;
             if (FramesDrawn == WarmUpFrames)
             {

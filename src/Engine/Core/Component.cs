@@ -76,6 +76,14 @@ public abstract class Component
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
 
+    /// <summary>Fills a list the caller keeps with the matching components of this object (no allocation).</summary>
+    public void GetComponents<T>(List<T> results)
+        where T : class => SceneObject.GetComponents(results);
+
+    /// <summary>Fills a list the caller keeps with the matching components of this object and below (no allocation).</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class => SceneObject.GetComponentsInChildren(results, includeInactive);
+
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
     protected internal virtual void Awake()

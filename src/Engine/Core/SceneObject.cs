@@ -189,24 +189,7 @@ public sealed class SceneObject
 
     /// <summary>The first matching component on this object or its descendants, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
-        where T : class
-    {
-        foreach (SceneObject o in SelfAndDescendants())
-        {
-            if (!includeInactive && !o.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            T? found = o.GetComponent<T>();
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+        where T : class => FindInChildren<T>(Transform, includeInactive);
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class
@@ -318,6 +301,26 @@ public sealed class SceneObject
     }
 
     internal void RemoveComponent(Component component) => components.Remove(component);
+
+    private static T? FindInChildren<T>(Transform t, bool includeInactive)
+        where T : class
+    {
+        SceneObject o = t.SceneObject;
+        if ((includeInactive || o.ActiveInHierarchy) && o.GetComponent<T>() is { } found)
+        {
+            return found;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (FindInChildren<T>(t.GetChild(i), includeInactive) is { } below)
+            {
+                return below;
+            }
+        }
+
+        return null;
+    }
 
     private static void AppendInChildren<T>(Transform t, List<T> results, bool includeInactive)
         where T : class

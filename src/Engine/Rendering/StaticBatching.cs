@@ -14,7 +14,8 @@ namespace HushHouse.Engine.Rendering;
 /// behind the camera. Each group becomes one renderer on a new child of the root ("Static batch"), in the root's
 /// space; the merged renderers are disabled, their objects and colliders stay. Only active, enabled plain
 /// <see cref="MeshRenderer"/>s are merged (not highlighted ones, not subclasses), so a piece that is switched on or off
-/// after the build, or that lights up as a hint, must not be marked static.
+/// after the build, that lights up as a hint, or whose material is changed at run time (a lamp shade that glows while
+/// the lamp is on) must not be marked static: the merged mesh keeps the look it had when the scene was built.
 /// </para>
 /// </summary>
 public static class StaticBatching
@@ -26,10 +27,7 @@ public static class StaticBatching
     public const int MaxVerticesPerMesh = ushort.MaxValue;
 
     /// <summary>Merges the static pieces under <paramref name="root"/>; returns how many renderers were merged away.</summary>
-    public static int Combine(SceneObject root) => Combine(root, CellSizeOverride ?? DefaultCellSize);
-
-    /// <summary>For measuring: the cell size <see cref="Combine(SceneObject)"/> uses instead of the default, when set.</summary>
-    public static float? CellSizeOverride { get; set; }
+    public static int Combine(SceneObject root) => Combine(root, DefaultCellSize);
 
     /// <summary>Merges the static pieces under <paramref name="root"/>, grouped in cells of <paramref name="cellSize"/> metres.</summary>
     public static int Combine(SceneObject root, float cellSize)
@@ -107,16 +105,12 @@ public static class StaticBatching
     /// <summary>The object and every parent up to the root are active themselves.</summary>
     private static bool SwitchedOn(SceneObject obj, SceneObject root)
     {
-        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
+        // The root itself may still be switched off while its builder fills it; only what lies under it counts.
+        for (Transform? t = obj.Transform; t is not null && t != root.Transform; t = t.Parent)
         {
             if (!t.SceneObject.ActiveSelf)
             {
                 return false;
-            }
-
-            if (t == root.Transform)
-            {
-                break;
             }
         }
 

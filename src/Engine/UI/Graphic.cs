@@ -35,6 +35,14 @@ public abstract class Graphic : Component
 
     protected internal override void Awake() => _ = RectTransform;
 
+    /// <summary>A copy draws through a command of its own; sharing the original's would draw one of them twice.</summary>
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        command = null;
+        rect = null;
+    }
+
     /// <summary>
     /// This element's draw command, kept between frames and refreshed in place by <see cref="Emit"/>, added to the
     /// context's output.

@@ -1,7 +1,9 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Ai;
+using HushHouse.Game.Flow;
 using HushHouse.Game.Flow.Ui;
+using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
 using HushHouse.Game.Player;
 using HushHouse.Game.Scenes.House;
@@ -35,6 +37,12 @@ public sealed class GameplayParts
 
     /// <summary>Pieces of the heads-up panel the tutorial hides while it teaches the controls.</summary>
     public List<SceneObject> TutorialHidden { get; } = [];
+
+    /// <summary>The level's task check; a layout naming its own checklist asset points it there.</summary>
+    public TaskManager? Tasks { get; set; }
+
+    /// <summary>The hint manager; a layout naming its own hints asset points it there.</summary>
+    public HintManager? Hints { get; set; }
 
     /// <summary>The pause button (the tutorial shows it but keeps it from being pressed).</summary>
     public Button? PauseButton { get; set; }

@@ -53,7 +53,7 @@ public static class GameplayScene
         house.Props.TryGetValue("FuseBox", out SceneObject? fuseBox);
         LevelManager levels = LevelManager.Build(layouts, rig.Controller, fuseBox, house.LevelProps);
 
-        GameplayUi ui = GameplayUi.Build(isPlayerHide);
+        GameplayUi ui = GameplayUi.Build(isPlayerHide, layoutTitles: layouts.Select(l => l?.Name ?? string.Empty).ToList());
         TouchControls controls = TouchControls.Build(ui.Canvas, rig.Movement, rig.Look);
         Dock(controls, ui);
 
@@ -87,11 +87,12 @@ public static class GameplayScene
 
         LevelObjectivesSO objectives = Assets.Load<LevelObjectivesSO>(LevelObjectivesSO.DefaultAssetName);
         ui.Objectives.objectivesData = objectives;
-        new SceneObject("TaskManager").AddComponent<TaskManager>(t =>
+        parts.Tasks = new SceneObject("TaskManager").AddComponent<TaskManager>(t =>
         {
             t.Objective = objectives;
             t.PlayEndVideo = levels.TestComplete;
         });
+        parts.Hints = hints;
         AutoplaySession.AttachTo(levels);
         return parts;
     }
@@ -102,6 +103,16 @@ public static class GameplayScene
     /// </summary>
     private static void Dock(TouchControls controls, GameplayUi ui)
     {
+        // With a mouse the whole window is the look surface (the joystick and the buttons lie over it); the slot
+        // starts as the right half, a thumb's reach on a phone.
+        if (ui.LookAreaSlot.SceneObject.GetComponent<RectTransform>() is { } lookSlot)
+        {
+            lookSlot.AnchorMin = Vector2.Zero;
+            lookSlot.AnchorMax = Vector2.One;
+            lookSlot.SizeDelta = Vector2.Zero;
+            lookSlot.AnchoredPosition = Vector2.Zero;
+        }
+
         Put(controls.LookArea.Transform, ui.LookAreaSlot, null);
         Put(controls.Joystick.Transform, ui.JoystickSlot, Vector2.Zero);
         Put(controls.CrouchButton.Transform, ui.CrouchSlot, new Vector2(-20f, 20f));

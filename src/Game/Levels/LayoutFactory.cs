@@ -1,4 +1,5 @@
 using System.Numerics;
+using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Physics;
 using HushHouse.Engine.Rendering;
@@ -6,6 +7,7 @@ using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Levels.Data;
+using HushHouse.Game.Player;
 using LevelData = HushHouse.Game.Levels.Data.LevelData;
 using HushHouse.Game.Scenes.House;
 
@@ -29,6 +31,9 @@ public static class LayoutFactory
 
     /// <summary>The tap target of the tutorial goes by this name (the house's computer is "Computer").</summary>
     public const string TutorialComputerName = "TutorialComputer";
+
+    /// <summary>The door of the child's room, which the tutorial keeps shut.</summary>
+    public const string ChildDoorId = "ChildDoor";
 
     /// <summary>The house's computer on the child's desk: the one the tutorial asks the child to tap.</summary>
     public const string HouseComputerId = "Computer";
@@ -90,6 +95,13 @@ public static class LayoutFactory
                 build.Volume("KitchenTrap"));
             manager.WaypointsManager = build.WaypointsManager;
             level.Parents = manager;
+
+            // The tutorial never reaches gameplay (it ends itself), so its parents go about their evening at once.
+            if (data.Index != 0)
+            {
+                manager.Enabled = false;
+                root.AddComponent<ParentsRoutineStart>(p => p.Manager = manager);
+            }
         }
 
         if (data.Index == 0)
@@ -101,8 +113,33 @@ public static class LayoutFactory
             Cinematics(level, data, build);
         }
 
+        UseAssets(data, parts);
         parts.Inventory?.RegisterPlacers();
         return level;
+    }
+
+    /// <summary>The checklist and hints assets the layout names (the shared ones otherwise) are the ones the level uses.</summary>
+    private static void UseAssets(LayoutData data, GameplayParts parts)
+    {
+        if (data.Objectives is { } objectivesName)
+        {
+            LevelObjectivesSO objectives = Assets.Load<LevelObjectivesSO>(objectivesName);
+            if (parts.Tasks is { } tasks)
+            {
+                tasks.Objective = objectives;
+            }
+
+            parts.Ui.Objectives.objectivesData = objectives;
+            foreach (LevelEndTrigger exit in SceneObject.FindObjectsOfType<LevelEndTrigger>(includeInactive: true))
+            {
+                exit.LevelObjectives = objectives;
+            }
+        }
+
+        if (data.Hints is { } hintsName && parts.Hints is { } hints)
+        {
+            hints.database = Assets.Load<DatabaseSO>(hintsName);
+        }
     }
 
     private static ParentPose PoseOf(LayoutData data, string parent) =>
@@ -155,6 +192,8 @@ public static class LayoutFactory
             pc.SceneObject.Name = TutorialComputerName;
         }
 
+        // The child's own door stays shut while the tutorial teaches the controls.
+        m.Door = parts.House.Find(ChildDoorId)?.GetComponentInChildren<InteractableItem>(includeInactive: true);
         m.Joystick = parts.Controls.Joystick;
         m.LookArea = parts.Controls.LookArea;
         m.PlayerCamera = parts.Player.HeadCamera.Transform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
+using HushHouse.Game.Flow;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
 using HushHouse.Game.Levels.Autoplay;
@@ -21,6 +22,9 @@ public static class LayoutPhone
     public const string PropId = "ParentsPhone";
 
     public const string BurgerId = "Burger";
+
+    /// <summary>A layout object whose <see cref="ObjectiveTrigger"/> the phone takes over.</summary>
+    public const string TriggersId = "PhoneTriggers";
 
     /// <summary>The phone's scene object name, for routes and tests.</summary>
     public const string DeviceName = "ParentsPhoneDevice";
@@ -64,6 +68,17 @@ public static class LayoutPhone
         if (data.Index == 2)
         {
             phone.AddComponent<HintTrigger>(h => h.hintIndex = 2);
+        }
+
+        // A layout may make picking the phone up a step of its checklist: an object "PhoneTriggers" with an
+        // ObjectiveTrigger names the step, and the phone reports it when it is brought up.
+        if (build.Find(TriggersId)?.GetComponent<ObjectiveTrigger>() is { } step)
+        {
+            phone.AddComponent<ObjectiveTrigger>(o =>
+            {
+                o.objectiveIndex = step.objectiveIndex;
+                o.subTaskIndex = step.subTaskIndex;
+            });
         }
 
         phone.AddComponent<InteractableItem>(i =>

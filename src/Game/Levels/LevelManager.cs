@@ -122,6 +122,7 @@ public class LevelManager : Component
         }
 
         Levels? level;
+        string? fault = null;
         try
         {
             level = template.Build(Transform);
@@ -130,11 +131,15 @@ public class LevelManager : Component
         {
             Log.Exception(e, $"Layout {index} ('{template.Name}') could not be built");
             level = null;
+            fault = e.Message;
         }
 
         if (level is null || level.IsDestroyed)
         {
-            FailToMenu($"Layout {index} ('{template.Name}') could not be loaded; see the log for the fault.");
+            // The player is told the fault itself when there is one; the log has the whole story.
+            FailToMenu(fault is null
+                ? $"Layout {index} ('{template.Name}') could not be loaded; see the log for the fault."
+                : $"Layout {index} ('{template.Name}') could not be loaded: {fault}");
             return;
         }
 

@@ -100,6 +100,7 @@ public partial class LookArea : Component, IPointerDownHandler, IPointerUpHandle
             // The stick is a finger that keeps dragging at a steady pace; it stops when the stick is let go.
             stickLooking = true;
             isLooking = true;
+            isLookAreaTouch = true;
             lookDelta = stick * StickPixelsPerFrame;
         }
         else if (stickLooking)

@@ -29,6 +29,24 @@ public sealed class DrawCommandReuseTests : HeadlessTest
     }
 
     [Fact]
+    public void A_copy_of_a_drawn_element_draws_through_a_command_of_its_own()
+    {
+        Canvas canvas = UiFactory.CreateCanvas("C");
+        Image image = UiFactory.AddImage(UiFactory.CreateRect("Row", canvas.Transform, new Vector2(100, 10)), Color.White);
+        Host.Step();
+        _ = canvas.BuildDrawList();
+
+        SceneObject copy = SceneObject.Instantiate(image.SceneObject, canvas.Transform);
+        copy.GetComponent<Image>()!.Color = Color.Red;
+        Host.Step();
+        List<UiDrawCommand> commands = [.. canvas.BuildDrawList()];
+
+        Assert.Equal(2, commands.Count);
+        Assert.NotSame(commands[0], commands[1]);
+        Assert.Equal([Color.White, Color.Red], commands.Select(c => c.Color));
+    }
+
+    [Fact]
     public void Text_is_laid_out_again_only_when_what_it_depends_on_changes()
     {
         Canvas canvas = UiFactory.CreateCanvas("C");

@@ -5,6 +5,8 @@ using HushHouse.Game.Flow;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
 using HushHouse.Game.Levels;
+using HushHouse.Game.Levels.Data;
+using LevelData = HushHouse.Game.Levels.Data.LevelData;
 using HushHouse.Game.Scenes;
 using HushHouse.TestSupport;
 
@@ -24,8 +26,8 @@ public sealed class ShippedLayoutContentTests : HeadlessTest
     [MemberData(nameof(Layouts))]
     public void Every_sub_task_of_the_layouts_checklist_has_a_component_that_completes_it(int layout)
     {
-        Play(layout);
-        LevelObjectivesSO.Objective[] objectives = Assets.Load<LevelObjectivesSO>(LevelObjectivesSO.DefaultAssetName).levels[layout].objectives;
+        LayoutData data = Play(layout);
+        LevelObjectivesSO.Objective[] objectives = Assets.Load<LevelObjectivesSO>(data.Objectives ?? LevelObjectivesSO.DefaultAssetName).levels[layout].objectives;
         HashSet<(int, int)> done = Completers(layout);
 
         var missing = new List<string>();
@@ -47,8 +49,8 @@ public sealed class ShippedLayoutContentTests : HeadlessTest
     [MemberData(nameof(Layouts))]
     public void Every_hint_of_the_layout_points_at_something_in_it_and_every_reference_names_a_hint(int layout)
     {
-        Play(layout);
-        int count = Assets.Load<DatabaseSO>("HintDatabase").levels[layout].hints.Length;
+        LayoutData data = Play(layout);
+        int count = Assets.Load<DatabaseSO>(data.Hints ?? "HintDatabase").levels[layout].hints.Length;
         var targets = new List<(int Hint, string Name)>();
         foreach (Pickable p in Found<Pickable>())
         {
@@ -81,8 +83,8 @@ public sealed class ShippedLayoutContentTests : HeadlessTest
     [MemberData(nameof(Layouts))]
     public void Every_kind_of_item_to_pick_up_is_a_known_item_accepted_by_a_placer_of_the_layout(int layout)
     {
-        Play(layout);
-        ItemDatabase items = Assets.Load<ItemDatabase>("ItemDatabase");
+        LayoutData data = Play(layout);
+        ItemDatabase items = Assets.Load<ItemDatabase>(data.Items ?? "ItemDatabase");
         var accepted = new HashSet<string>(Found<ItemPlacer>().Select(p => p.acceptType), StringComparer.OrdinalIgnoreCase);
         var faults = new List<string>();
         foreach (Pickable p in Found<Pickable>())
@@ -131,7 +133,8 @@ public sealed class ShippedLayoutContentTests : HeadlessTest
     private static IEnumerable<T> Found<T>()
         where T : Component => SceneObject.FindObjectsOfType<T>(includeInactive: true);
 
-    private void Play(int layout)
+    /// <summary>Plays the layout in the gameplay scene and returns its file's data (for the assets it names).</summary>
+    private LayoutData Play(int layout)
     {
         GameScenes.RegisterAll();
         LevelManager.RequestedLayout = layout;
@@ -140,5 +143,6 @@ public sealed class ShippedLayoutContentTests : HeadlessTest
         LevelManager manager = Assert.Single(SceneObject.FindObjectsOfType<LevelManager>());
         Assert.Equal(layout, manager.currentLevelIndex);
         Assert.NotNull(manager.currentLevel);
+        return LevelData.LoadLayout(layout);
     }
 }

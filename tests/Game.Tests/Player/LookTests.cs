@@ -88,6 +88,9 @@ public sealed class LookTests : GameplayTest
         Host.Step();
         Assert.False(LookArea.isLooking);
 
+        // Looking round with the stick counts as looking round on the screen (the tutorial waits for it).
+        Assert.True(world.Controls.LookArea.isLookAreaTouch);
+
         // A full stick counts as a steady drag of so many pixels a frame, so a second of it turns the same at any frame
         // rate (the first frame's drag is taken up on the next).
         float expectedYaw = 0.8f * LookArea.StickPixelsPerFrame * sensitivity;
