@@ -70,8 +70,11 @@ public sealed class PlayerRig
         var hand = new SceneObject("Hand", head.Transform);
         hand.Transform.LocalPosition = new Vector3(0.35f, -0.35f, -0.7f);
         var device = new SceneObject("DevicePosition", head.Transform);
-        device.Transform.LocalPosition = new Vector3(0f, -0.05f, -0.55f);
-        device.Transform.LocalEulerAngles = new Vector3(10f, 0f, 0f);
+        // Held close and large enough that the phone's lock pattern can be drawn with a mouse: about two thirds of the
+        // screen's height. The rig is scaled down to a child's size, so the hold point scales the device back up.
+        device.Transform.LocalPosition = new Vector3(0f, -0.02f, -0.40f);
+        device.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
+        device.Transform.LocalScale = new Vector3(2f);
 
         var fail = new SceneObject("FailCamera", cameraParent.Transform);
         Camera failCamera = fail.AddComponent<Camera>(c =>
