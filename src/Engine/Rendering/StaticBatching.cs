@@ -105,16 +105,12 @@ public static class StaticBatching
     /// <summary>The object and every parent up to the root are active themselves.</summary>
     private static bool SwitchedOn(SceneObject obj, SceneObject root)
     {
-        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
+        // The root itself may still be switched off while its builder fills it; only what lies under it counts.
+        for (Transform? t = obj.Transform; t is not null && t != root.Transform; t = t.Parent)
         {
             if (!t.SceneObject.ActiveSelf)
             {
                 return false;
-            }
-
-            if (t == root.Transform)
-            {
-                break;
             }
         }
 

@@ -53,7 +53,7 @@ public static class GameplayScene
         house.Props.TryGetValue("FuseBox", out SceneObject? fuseBox);
         LevelManager levels = LevelManager.Build(layouts, rig.Controller, fuseBox, house.LevelProps);
 
-        GameplayUi ui = GameplayUi.Build(isPlayerHide);
+        GameplayUi ui = GameplayUi.Build(isPlayerHide, layoutTitles: layouts.Select(l => l?.Name ?? string.Empty).ToList());
         TouchControls controls = TouchControls.Build(ui.Canvas, rig.Movement, rig.Look);
         Dock(controls, ui);
 

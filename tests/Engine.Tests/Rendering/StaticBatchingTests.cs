@@ -40,6 +40,28 @@ public sealed class StaticBatchingTests : HeadlessTest
     }
 
     [Fact]
+    public void A_root_switched_off_while_it_is_built_still_has_its_pieces_merged()
+    {
+        // Builders keep their root off until everything stands, and merge before switching it on.
+        var root = new SceneObject("House");
+        root.SetActive(false);
+        MeshRenderer a = Piece(root, Mesh.Box, new Vector3(0, 0.5f, 0), Vector3.One, Wood);
+        MeshRenderer b = Piece(root, Mesh.Box, new Vector3(1, 0.5f, 0), Vector3.One, Wood);
+        var shelf = new SceneObject("Switched off", root.Transform);
+        shelf.SetActive(false);
+        MeshRenderer off = Piece(shelf, Mesh.Box, new Vector3(2, 0.5f, 0), Vector3.One, Wood);
+
+        Assert.Equal(2, StaticBatching.Combine(root));
+        root.SetActive(true);
+        Host.Step();
+
+        Assert.False(a.Enabled);
+        Assert.False(b.Enabled);
+        Assert.True(off.Enabled);
+        Assert.Single(MeshRenderer.AllEnabled, r => r.IsCombined);
+    }
+
+    [Fact]
     public void Pieces_are_grouped_by_material_and_by_place()
     {
         var root = new SceneObject("House");

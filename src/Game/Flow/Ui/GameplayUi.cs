@@ -68,7 +68,8 @@ public sealed class GameplayUi
     /// Builds the interface. <paramref name="isPlayerHide"/> is the shared variable that is true while the child
     /// hides; <paramref name="video"/> plays full-screen videos (one is made when none is given).
     /// </summary>
-    public static GameplayUi Build(Bool? isPlayerHide = null, VideoPlayer? video = null)
+    /// <param name="layoutTitles">The title of each layout, index = layout, shown under the won layout's picture.</param>
+    public static GameplayUi Build(Bool? isPlayerHide = null, VideoPlayer? video = null, IReadOnlyList<string>? layoutTitles = null)
     {
         var ui = new GameplayUi();
         Canvas canvas = UiFactory.CreateCanvas("Gameplay UI", sortingOrder: 10);
@@ -135,7 +136,7 @@ public sealed class GameplayUi
 
         ui.Settings = PanelBuilders.Settings(root);
         ui.Pause = PausePanel(root, ui.Settings.SceneObject);
-        (SceneObject reward, LevelResultPanel result) = ResultPanel(root);
+        (SceneObject reward, LevelResultPanel result) = ResultPanel(root, layoutTitles ?? []);
         ui.Result = result;
         ui.Loading = PanelBuilders.Loading(root);
 
@@ -245,7 +246,7 @@ public sealed class GameplayUi
         });
     }
 
-    private static (SceneObject Reward, LevelResultPanel Panel) ResultPanel(Transform parent)
+    private static (SceneObject Reward, LevelResultPanel Panel) ResultPanel(Transform parent, IReadOnlyList<string> layoutTitles)
     {
         // The panel listens for the level's end from the start; what it shows stays hidden until then.
         RectTransform holder = UiFactory.CreateStretched("Result", parent);
@@ -263,8 +264,8 @@ public sealed class GameplayUi
         Text title = UiStyle.Line(c, "Title", string.Empty, 40, UiStyle.Ink, 70, 54);
 
         // One picture per outcome: index 0 the failure, then one per layout (index = layout + 1): the house with a
-        // caption, lit for a win and in red for a failure.
-        string[] captions = ["Mom caught you!", "Tutorial done", "Remote found, cartoons on", "Cookies secured", "Burger ordered", "Game night!"];
+        // caption (the layout's title from its level file), lit for a win and in red for a failure.
+        string[] captions = ["Caught!", .. layoutTitles.Count > 0 ? layoutTitles : Enumerable.Repeat("Level complete", 5)];
         var pictures = new Image?[captions.Length];
         var house = new Sprite(TitleCard.Texture, new Rect(240, 140, 380, 164), "House");
         for (int i = 0; i < captions.Length; i++)
