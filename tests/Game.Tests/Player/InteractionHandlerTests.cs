@@ -24,6 +24,19 @@ public sealed class InteractionHandlerTests : GameplayTest
     }
 
     [Fact]
+    public void Looking_steeply_down_a_tap_reaches_the_drawer_at_the_childs_feet_not_the_childs_own_body()
+    {
+        ChildWorld world = ChildWorld.Build(Host);
+        var low = new Vector3(0f, 0.1f, -0.45f);
+        ChildWorld.TapProbe probe = ChildWorld.Probe(low, new Vector3(0.3f));
+        world.Rig.Look.m_VerticalRot = -65f;
+        world.Camera.Transform.LocalEulerAngles = new Vector3(-65f, 0f, 0f);
+        Host.Step();
+        Host.Tap(world.ScreenOf(low));
+        Assert.Equal(1, probe.Touches);
+    }
+
+    [Fact]
     public void A_tap_beyond_reach_does_nothing()
     {
         ChildWorld world = ChildWorld.Build(Host);
