@@ -23,4 +23,10 @@ public enum RenderCase
 
     /// <summary>The same house seen from the middle of a room towards its inner wall (half the house behind the camera).</summary>
     HouseMergedFacingWall,
+
+    /// <summary>The gameplay scene of layout 2 in play, seen from beside the two parents so both are in view.</summary>
+    GameplayLayout2BothParents,
+
+    /// <summary>The gameplay scene of layout 4 in play, seen from beside the two parents so both are in view.</summary>
+    GameplayLayout4BothParents,
 }

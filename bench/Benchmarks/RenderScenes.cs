@@ -25,6 +25,12 @@ internal static class RenderScenes
                 SceneManager.Register(new SceneDefinition("ui-heavy", 901, _ => UiHeavyScene.Build()));
                 window.Host.LoadScene("ui-heavy");
                 break;
+            case RenderCase.GameplayLayout2BothParents:
+                GameplayView.Load(window, 2);
+                break;
+            case RenderCase.GameplayLayout4BothParents:
+                GameplayView.Load(window, 4);
+                break;
             default:
                 bool merge = scene is RenderCase.HouseCulledMerged or RenderCase.HouseMergedFacingWall;
                 bool facingWall = scene == RenderCase.HouseMergedFacingWall;
@@ -42,6 +48,11 @@ internal static class RenderScenes
         for (int i = 0; i < 120; i++)
         {
             window.Frame();
+        }
+
+        if (Environment.GetEnvironmentVariable("HUSHHOUSE_BENCH_SHOT") is { Length: > 0 } shot)
+        {
+            window.FrameWithScreenshot(Path.Combine(shot, scene + ".png"));
         }
     }
 }

@@ -9,6 +9,7 @@ namespace HushHouse.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly int[] layerIgnores = new int[32];
+    private readonly Stack<OverlapPair> freePairs = new();
 
     /// <summary>
     /// Stops (or restarts) trigger and contact events between two layers; pairs already overlapping end at the next
@@ -88,7 +89,7 @@ public sealed partial class PhysicsWorld
                 {
                     // The earlier registered collider comes first, so callbacks run in the same order whoever moved.
                     (Collider first, Collider second) = c.Id < o.Id ? (c, o) : (o, c);
-                    var created = new OverlapPair(first, second, trigger) { Stamp = step };
+                    OverlapPair created = (freePairs.Count > 0 ? freePairs.Pop() : new OverlapPair()).Begin(first, second, trigger, step);
                     c.Pairs.Add(created);
                     o.Pairs.Add(created);
                     events.Add(new PhysicsEvent(trigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.ContactBegin, first, second));
@@ -138,6 +139,8 @@ public sealed partial class PhysicsWorld
         pair.A.Pairs.Remove(pair);
         pair.B.Pairs.Remove(pair);
         events.Add(new PhysicsEvent(pair.Trigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.ContactEnd, pair.A, pair.B));
+        pair.Clear();
+        freePairs.Push(pair);
     }
 
     private void EndAllPairs(Collider c)
