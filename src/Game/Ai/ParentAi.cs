@@ -65,6 +65,9 @@ public partial class ParentAi : Component
 
     private Coroutine? walk;
 
+    // PERF: a parent walks to the same few waypoints all day; each line is built once, not on every task change.
+    private readonly Dictionary<(ParentType Parent, Waypoint Waypoint), (string Name, string Line)> goingTowardsLines = [];
+
     /// <summary>True while the walk sequence runs (walking, turning, or the catch's last wait).</summary>
     public bool IsWalkRunning => walk is { IsRunning: true };
 
@@ -86,7 +89,7 @@ public partial class ParentAi : Component
         wayPointTask = waypoint;
         SetCurrentTaskData(task);
         taskWayPoint = waypoint.Transform;
-        Log.Info(string.Format("{0} going towards {1}", ParentType, waypoint.Name));
+        Log.Info(GoingTowardsLine(waypoint));
         MoveTowardTheTask();
     }
 
@@ -288,6 +291,18 @@ public partial class ParentAi : Component
                 GetNextTask();
             }
         }
+    }
+
+    private string GoingTowardsLine(Waypoint waypoint)
+    {
+        string name = waypoint.Name;
+        if (!goingTowardsLines.TryGetValue((ParentType, waypoint), out (string Name, string Line) cached) || !ReferenceEquals(cached.Name, name))
+        {
+            cached = (name, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} going towards {1}", ParentType, name));
+            goingTowardsLines[(ParentType, waypoint)] = cached;
+        }
+
+        return cached.Line;
     }
 
     private static Quaternion FacingRotation(Vector3 direction) =>
