@@ -19,7 +19,20 @@ public sealed class ActivationTrack : CinematicTrack
 
     public ActivationAfterPlay After { get; init; } = ActivationAfterPlay.Revert;
 
-    public override float Duration => spans.Length == 0 ? 0f : spans.Max(s => s.End);
+    public override float Duration
+    {
+        get
+        {
+            // PERF: read every frame the cinematic plays; a plain loop instead of LINQ's enumerator.
+            float longest = 0f;
+            for (int i = 0; i < spans.Length; i++)
+            {
+                longest = i == 0 ? spans[i].End : Math.Max(longest, spans[i].End);
+            }
+
+            return longest;
+        }
+    }
 
     public override void Begin() => wasActive = Target.ActiveSelf;
 

@@ -14,7 +14,19 @@ public sealed class Cinematic
     /// <summary>A length of its own (to hold the last shot); null means the longest track's.</summary>
     public float? Length { get; set; }
 
-    public float Duration => Length ?? (tracks.Count == 0 ? 0f : tracks.Max(t => t.Duration));
+    public float Duration => Length ?? LongestTrack();
+
+    // PERF: read by the player every frame; a plain loop instead of LINQ's enumerator.
+    private float LongestTrack()
+    {
+        float longest = 0f;
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            longest = i == 0 ? tracks[i].Duration : Math.Max(longest, tracks[i].Duration);
+        }
+
+        return longest;
+    }
 
     public Cinematic Add(CinematicTrack track)
     {

@@ -96,9 +96,11 @@ public class CinematicPlayer : Component
 
     private void Apply()
     {
-        foreach (CinematicTrack t in Cinematic!.Tracks)
+        // PERF: by index: a foreach over the read-only list would box its enumerator every frame.
+        IReadOnlyList<CinematicTrack> tracks = Cinematic!.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
-            t.Evaluate(Time, previous);
+            tracks[i].Evaluate(Time, previous);
         }
 
         previous = Time;

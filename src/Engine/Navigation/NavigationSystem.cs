@@ -67,6 +67,13 @@ public sealed partial class NavigationSystem : EngineSystem
         }
 
         grid = baked;
+
+        // PERF: the search buffers for the whole grid are made with the grid, not at the first path asked in play.
+        if (baked is not null)
+        {
+            finder.Reserve(baked.CellCount);
+        }
+
         foreach (NavMeshObstacle o in obstacles)
         {
             o.Stamped.Clear();

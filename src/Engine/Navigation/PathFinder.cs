@@ -174,7 +174,8 @@ internal sealed class PathFinder
         return true;
     }
 
-    private void Prepare(int count)
+    /// <summary>Makes room for searches over a grid of <paramref name="count"/> cells now, rather than at the first path.</summary>
+    internal void Reserve(int count)
     {
         if (cost.Length < count)
         {
@@ -185,7 +186,11 @@ internal sealed class PathFinder
             escape = new int[count];
             run = 0;
         }
+    }
 
+    private void Prepare(int count)
+    {
+        Reserve(count);
         run++;
         heapCount = 0;
     }

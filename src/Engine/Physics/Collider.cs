@@ -87,7 +87,11 @@ public abstract class Collider : Component
 
     internal int ProcessedStamp { get; set; } = -1;
 
-    internal List<OverlapPair> Pairs { get; private set; } = [];
+    // PERF: room for a few pairs from the start, so the first touch of each of the house's hundreds of colliders
+    // (a parent's view volume sweeping past a wall it never met) does not grow the list in the middle of play.
+    internal List<OverlapPair> Pairs { get; private set; } = new(InitialPairCapacity);
+
+    private const int InitialPairCapacity = 4;
 
     protected internal sealed override void OnEnable() => Systems.Get<PhysicsWorld>().Register(this);
 
@@ -104,7 +108,7 @@ public abstract class Collider : Component
         SyncedScale = default;
         NeedsShape = true;
         ProcessedStamp = -1;
-        Pairs = [];
+        Pairs = new(InitialPairCapacity);
     }
 
     /// <summary>Builds the shape at the object's current world scale (absolute values), centred on the collider's origin.</summary>

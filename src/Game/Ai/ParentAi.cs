@@ -63,7 +63,12 @@ public partial class ParentAi : Component
     public Transform? player;
     public bool isMovingStart;
 
+    private static readonly string[] AnimNames = BuildAnimNames();
+
     private Coroutine? walk;
+
+    // PERF: a parent walks to the same few waypoints all day; each line is built once, not on every task change.
+    private readonly Dictionary<(ParentType Parent, Waypoint Waypoint), (string Name, string Line)> goingTowardsLines = [];
 
     /// <summary>True while the walk sequence runs (walking, turning, or the catch's last wait).</summary>
     public bool IsWalkRunning => walk is { IsRunning: true };
@@ -86,7 +91,7 @@ public partial class ParentAi : Component
         wayPointTask = waypoint;
         SetCurrentTaskData(task);
         taskWayPoint = waypoint.Transform;
-        Log.Info(string.Format("{0} going towards {1}", ParentType, waypoint.Name));
+        Log.Info(GoingTowardsLine(waypoint));
         MoveTowardTheTask();
     }
 
@@ -197,7 +202,7 @@ public partial class ParentAi : Component
 
         for (int i = 0; i < taskAnim.Length; i++)
         {
-            string name = taskAnim[i].AnimName.ToString();
+            string name = AnimName(taskAnim[i].AnimName);
             animator.CrossFade(name, 0.1f, taskAnim[i].layer);
             if (wayPointTask is { CanWaitForAnimEnd: true } && i < taskAnim.Length - 1)
             {
@@ -288,6 +293,43 @@ public partial class ParentAi : Component
                 GetNextTask();
             }
         }
+    }
+
+    // PERF: an animation's state name without boxing the value each time a task starts one.
+    private static string AnimName(AnimState state) =>
+        (uint)state < (uint)AnimNames.Length && AnimNames[(int)state] is { } name ? name : state.ToString();
+
+    private static string[] BuildAnimNames()
+    {
+        AnimState[] values = Enum.GetValues<AnimState>();
+        int size = 0;
+        foreach (AnimState v in values)
+        {
+            size = Math.Max(size, (int)v + 1);
+        }
+
+        string[] names = new string[size];
+        foreach (AnimState v in values)
+        {
+            if (v >= 0)
+            {
+                names[(int)v] = v.ToString();
+            }
+        }
+
+        return names;
+    }
+
+    private string GoingTowardsLine(Waypoint waypoint)
+    {
+        string name = waypoint.Name;
+        if (!goingTowardsLines.TryGetValue((ParentType, waypoint), out (string Name, string Line) cached) || !ReferenceEquals(cached.Name, name))
+        {
+            cached = (name, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} going towards {1}", ParentType, name));
+            goingTowardsLines[(ParentType, waypoint)] = cached;
+        }
+
+        return cached.Line;
     }
 
     private static Quaternion FacingRotation(Vector3 direction) =>

@@ -352,6 +352,9 @@ public sealed class InteractableItem : Component, IInteractable
         return inFront ? rightRot : leftRot;
     }
 
+    // PERF: one delegate per door, made at its first swing, instead of a new one each time a parent walks through.
+    private Action? solidAgain;
+
     private List<InteractableItem> Leaves()
     {
         if (!mainDoorsFound || mainDoors.Count == 0)
@@ -413,13 +416,15 @@ public sealed class InteractableItem : Component, IInteractable
 
         Sequence s = NewSequence();
         s.Append(Transform.TweenLocalRotate(target, MotionSeconds));
-        s.OnComplete(() =>
+        s.OnComplete(solidAgain ??= SolidAgain);
+    }
+
+    private void SolidAgain()
+    {
+        if (collider is not null)
         {
-            if (collider is not null)
-            {
-                collider.IsTrigger = false;
-            }
-        });
+            collider.IsTrigger = false;
+        }
     }
 
     private void AnimateItem(float z)
