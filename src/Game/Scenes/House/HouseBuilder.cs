@@ -110,7 +110,7 @@ public static class HouseBuilder
         for (int i = 0; i < room.Outline.Count; i++)
         {
             Vector2 a = room.Outline[i], b = room.Outline[(i + 1) % room.Outline.Count];
-            var wall = new WallSpec(a, b, sign, RoomWallThickness, room.WallHeight, room.Walls, room.Skirting, Exterior: false);
+            var wall = new WallRun(a, b, sign, RoomWallThickness, room.WallHeight, room.Walls, room.Skirting, Exterior: false);
             WallBuilder.Build(obj.Transform, wall, openings);
         }
 
@@ -247,7 +247,7 @@ public static class HouseBuilder
             Vector2 a = ext.Outline[i], b = ext.Outline[(i + 1) % ext.Outline.Count];
             min = Vector2.Min(min, a);
             max = Vector2.Max(max, a);
-            WallBuilder.Build(obj.Transform, new WallSpec(a, b, sign, ext.Thickness, ext.Height, ext.Walls, ext.Walls * 0.7f, Exterior: true), openings);
+            WallBuilder.Build(obj.Transform, new WallRun(a, b, sign, ext.Thickness, ext.Height, ext.Walls, ext.Walls * 0.7f, Exterior: true), openings);
         }
 
         Roof(obj.Transform, min - new Vector2(ext.Thickness), max + new Vector2(ext.Thickness), ext);

@@ -17,7 +17,7 @@ public static class WallBuilder
     private static readonly Color FrameColor = Color.FromHex("#F4F1EA");
     private static readonly Color GlassColor = Color.FromHex("#8FA9C9").WithAlpha(0.32f);
 
-    public static void Build(Transform parent, WallSpec wall, List<OpeningData> openings)
+    public static void Build(Transform parent, WallRun wall, List<OpeningData> openings)
     {
         Vector2 d = wall.B - wall.A;
         float length = d.Length();
@@ -70,13 +70,13 @@ public static class WallBuilder
         }
     }
 
-    private static Vector3 At(WallSpec wall, Vector2 d, Vector2 n, float along, float y, float depth)
+    private static Vector3 At(WallRun wall, Vector2 d, Vector2 n, float along, float y, float depth)
     {
         Vector2 p = wall.A + (d * along) + (n * depth);
         return new Vector3(p.X, y, p.Y);
     }
 
-    private static void Piece(Transform parent, WallSpec wall, Vector2 d, Vector2 n, float yaw, float from, float to, float bottom, float top, bool skirting)
+    private static void Piece(Transform parent, WallRun wall, Vector2 d, Vector2 n, float yaw, float from, float to, float bottom, float top, bool skirting)
     {
         float len = to - from, h = top - bottom;
         if (len < 0.005f || h < 0.005f)
@@ -103,7 +103,7 @@ public static class WallBuilder
         }
     }
 
-    private static void Window(Transform parent, WallSpec wall, Vector2 d, Vector2 n, float yaw, float from, float to, OpeningData o)
+    private static void Window(Transform parent, WallRun wall, Vector2 d, Vector2 n, float yaw, float from, float to, OpeningData o)
     {
         float len = to - from, mid = (from + to) / 2, top = MathF.Min(wall.Height, o.Sill + o.Height);
         float h = top - o.Sill, cy = o.Sill + (h / 2);

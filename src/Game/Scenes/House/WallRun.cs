@@ -7,4 +7,4 @@ namespace HushHouse.Game.Scenes.House;
 /// One wall along an outline edge from A to B, built on the side given by <paramref name="Side"/> (+1: left of
 /// A→B seen from above with z as the second axis, −1: right), <paramref name="Thickness"/> deep.
 /// </summary>
-public readonly record struct WallSpec(Vector2 A, Vector2 B, float Side, float Thickness, float Height, Color Color, Color Skirting, bool Exterior);
+public readonly record struct WallRun(Vector2 A, Vector2 B, float Side, float Thickness, float Height, Color Color, Color Skirting, bool Exterior);
