@@ -5,6 +5,7 @@ using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Physics;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.UI;
+using HushHouse.Game.Scenes;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Player;
@@ -88,28 +89,7 @@ public class ParentsBenchmarks
         Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         Box("Wall", new Vector3(0, 1.2f, -1.6f), new Vector3(3, 2.4f, 0.2f));
 
-        var o = new SceneObject("Child") { Tag = "Player" };
-        o.Transform.Position = new Vector3(0, 0, -3f);
-        o.AddComponent<CharacterController>(c =>
-        {
-            c.Radius = 0.25f;
-            c.Height = 1.3f;
-            c.Center = new Vector3(0, 0.65f, 0);
-        });
-        o.AddComponent<CapsuleCollider>(c =>
-        {
-            c.Radius = 0.25f;
-            c.Height = 1.3f;
-            c.Center = new Vector3(0, 0.65f, 0);
-        });
-        var body = new SceneObject("Body", o.Transform);
-        body.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        PlayerMovement movement = o.AddComponent<PlayerMovement>(m => m.playerState = PlayerState.Crouch);
-        child = o.AddComponent<PlayerController>(p =>
-        {
-            p.Body = body.Transform;
-            p.playerController = movement;
-        });
+        child = StandInChild.Build(new Vector3(0, 0, -3f), state: PlayerState.Crouch);
 
         waypoints = new SceneObject("Waypoints").AddComponent<WaypointsManager>();
         var mom = new ParentPose(Vector3.Zero, 0f);

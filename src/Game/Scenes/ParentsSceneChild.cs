@@ -30,37 +30,18 @@ public sealed class ParentsSceneChild : Component
 
     public static PlayerController Create(Vector3 position, Bool isPlayerHide)
     {
-        var o = new SceneObject("Child") { Tag = "Player" };
-        o.Transform.Position = position;
-        o.AddComponent<CharacterController>(c =>
-        {
-            c.Radius = 0.25f;
-            c.Height = 1.3f;
-            c.Center = new Vector3(0, 0.65f, 0);
-        });
-        o.AddComponent<CapsuleCollider>(c =>
-        {
-            c.Radius = 0.25f;
-            c.Height = 1.3f;
-            c.Center = new Vector3(0, 0.65f, 0);
-        });
-        var body = new SceneObject("Body", o.Transform);
-        body.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        PlayerController child = StandInChild.Build(position);
+        SceneObject o = child.SceneObject;
         var figure = new SceneObject("Figure", o.Transform);
         Shape(figure.Transform, Mesh.Capsule, new Vector3(0, 0.5f, 0), new Vector3(0.42f, 0.42f, 0.42f), Color.FromHex("#F2C230"));
         Shape(figure.Transform, Mesh.Sphere, new Vector3(0, 1.12f, 0), new Vector3(0.3f), Color.FromHex("#F0C9A8"));
-        PlayerMovement movement = o.AddComponent<PlayerMovement>();
         o.AddComponent<ParentsSceneChild>(c =>
         {
-            c.Movement = movement;
+            c.Movement = child.playerController;
             c.IsPlayerHide = isPlayerHide;
             c.Figure = figure.Transform;
         });
-        return o.AddComponent<PlayerController>(p =>
-        {
-            p.Body = body.Transform;
-            p.playerController = movement;
-        });
+        return child;
     }
 
     protected override void Awake() => controller = GetComponent<CharacterController>();

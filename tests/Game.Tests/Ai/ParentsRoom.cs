@@ -2,6 +2,7 @@ using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Physics;
 using HushHouse.Engine.Scenes;
+using HushHouse.Game.Scenes;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Player;
@@ -206,28 +207,8 @@ public sealed class ParentsRoom
         Wall("Floor", new Vector3(0, -0.5f, 0), new Vector3(24, 1, 24));
         Scenery?.Invoke(this);
 
-        var child = new SceneObject("Child") { Tag = "Player" };
-        child.Transform.Position = ChildStart;
-        child.AddComponent<CharacterController>(c =>
-        {
-            c.Radius = 0.3f;
-            c.Height = 1.3f;
-            c.Center = new Vector3(0, 0.65f, 0);
-        });
-        child.AddComponent<CapsuleCollider>(c =>
-        {
-            c.Radius = 0.3f;
-            c.Height = 1.3f;
-            c.Center = new Vector3(0, 0.65f, 0);
-        });
-        var body = new SceneObject("Body", child.Transform);
-        body.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        ChildMovement = child.AddComponent<PlayerMovement>(m => m.playerState = PlayerState.Walk);
-        Child = child.AddComponent<PlayerController>(p =>
-        {
-            p.Body = body.Transform;
-            p.playerController = ChildMovement;
-        });
+        Child = StandInChild.Build(ChildStart, radius: 0.3f, state: PlayerState.Walk);
+        ChildMovement = Child.playerController!;
 
         Waypoints = new SceneObject("Waypoints").AddComponent<WaypointsManager>();
         Places.TryAdd("20", MomStart.Position);
