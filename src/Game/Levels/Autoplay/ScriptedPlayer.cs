@@ -444,15 +444,8 @@ public sealed class ScriptedPlayer : Component
                     return false;
                 }
 
-            case 2:
-                AutoplayInput.LiftFinger();
-                phase = 3;
-                return false;
-            case < 6:
-                phase++;
-                return false;
             default:
-                return true;
+                return LiftAndSettle();
         }
     }
 
@@ -489,6 +482,23 @@ public sealed class ScriptedPlayer : Component
         return p;
     }
 
+    /// <summary>The end of a tap or a drag, from phase 2: the finger up, then a few frames for the answer to show.</summary>
+    private bool LiftAndSettle()
+    {
+        switch (phase)
+        {
+            case 2:
+                AutoplayInput.LiftFinger();
+                phase = 3;
+                return false;
+            case < 6:
+                phase++;
+                return false;
+            default:
+                return true;
+        }
+    }
+
     /// <summary>Finger 0 down at the point for a frame, then up, then a short settle.</summary>
     private bool Tap(Vector2 point)
     {
@@ -512,15 +522,8 @@ public sealed class ScriptedPlayer : Component
                 AutoplayInput.PressFinger(point);
                 phase = 2;
                 return false;
-            case 2:
-                AutoplayInput.LiftFinger();
-                phase = 3;
-                return false;
-            case < 6:
-                phase++;
-                return false;
             default:
-                return true;
+                return LiftAndSettle();
         }
     }
 
