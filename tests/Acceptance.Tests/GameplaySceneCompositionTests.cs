@@ -43,10 +43,10 @@ public sealed class GameplaySceneCompositionTests : HeadlessTest
         Assert.Null(SceneObject.Find("ChildDoor")!.GetComponentInChildren<InteractableItem>(includeInactive: true));
         Assert.NotNull(SceneObject.Find("StudyDoor")!.GetComponentInChildren<InteractableItem>(includeInactive: true));
 
-        // Nothing of the stand-ins the level system was first tried on is in the shipped scene.
+        // Nothing of the stand-ins the level system was first tried on (they live with the tests) is in the shipped scene.
         Assert.DoesNotContain(
             SceneObject.FindObjectsOfType<Component>(includeInactive: true),
-            c => c.GetType().Namespace == typeof(Game.Levels.StandIns.StandInParent).Namespace);
+            c => c.GetType().Assembly.GetName().Name!.EndsWith(".Tests", StringComparison.Ordinal));
         AssertNoErrors();
     }
 

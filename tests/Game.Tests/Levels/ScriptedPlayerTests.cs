@@ -8,7 +8,7 @@ using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Levels;
 using HushHouse.Game.Levels.Autoplay;
-using HushHouse.Game.Levels.StandIns;
+using HushHouse.Game.Tests.Levels.StandIns;
 using HushHouse.Game.Player;
 using HushHouse.Variables.Preferences;
 using HushHouse.Variables.Shared;

@@ -6,8 +6,8 @@ using HushHouse.Engine.Rendering;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Player;
 using HushHouse.Variables.Preferences;
-
-namespace HushHouse.Game.Levels.StandIns;
+using HushHouse.Game.Levels;
+namespace HushHouse.Game.Tests.Levels.StandIns;
 
 /// <summary>
 /// The stand-in child's controls, on the same inputs the real controls read: the joystick axis walks (relative to the

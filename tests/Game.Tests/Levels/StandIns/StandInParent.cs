@@ -1,8 +1,8 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Game.Flow;
-
-namespace HushHouse.Game.Levels.StandIns;
+using HushHouse.Game.Levels;
+namespace HushHouse.Game.Tests.Levels.StandIns;
 
 /// <summary>
 /// A stand-in parent: walks between two points, pausing at each, and catches the child it sees in front of it within

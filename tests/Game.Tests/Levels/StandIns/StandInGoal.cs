@@ -1,8 +1,8 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Game.Player;
-
-namespace HushHouse.Game.Levels.StandIns;
+using HushHouse.Game.Levels;
+namespace HushHouse.Game.Tests.Levels.StandIns;
 
 /// <summary>A stand-in objective: done when the child taps it. The layout's objectives and items replace it.</summary>
 public sealed class StandInGoal : Component, IInteractable

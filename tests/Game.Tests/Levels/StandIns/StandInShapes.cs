@@ -2,8 +2,8 @@ using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Physics;
 using HushHouse.Engine.Rendering;
-
-namespace HushHouse.Game.Levels.StandIns;
+using HushHouse.Game.Levels;
+namespace HushHouse.Game.Tests.Levels.StandIns;
 
 /// <summary>Boxes and figures for the stand-in gameplay pieces; the real house and characters replace them.</summary>
 public static class StandInShapes

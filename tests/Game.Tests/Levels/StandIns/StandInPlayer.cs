@@ -2,8 +2,8 @@ using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Game.Player;
-
-namespace HushHouse.Game.Levels.StandIns;
+using HushHouse.Game.Levels;
+namespace HushHouse.Game.Tests.Levels.StandIns;
 
 /// <summary>The stand-in child: the player's handle, a head camera and the stand-in controls. The child's rig replaces it.</summary>
 public static class StandInPlayer

@@ -1,8 +1,8 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Logging;
 using HushHouse.Game.Flow;
-
-namespace HushHouse.Game.Levels.StandIns;
+using HushHouse.Game.Levels;
+namespace HushHouse.Game.Tests.Levels.StandIns;
 
 /// <summary>
 /// Stands in for the level's task manager: when asked to check the level, plays the end sequence once every stand-in

@@ -1,8 +1,8 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
-
-namespace HushHouse.Game.Levels.StandIns;
+using HushHouse.Game.Levels;
+namespace HushHouse.Game.Tests.Levels.StandIns;
 
 /// <summary>
 /// A lit 16 m square room with a door gap in its south wall and a fuse box on the east wall: the floor the level system

@@ -1,8 +1,9 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
-
-namespace HushHouse.Game.Levels.StandIns;
+using HushHouse.Game.Levels;
+using Level = HushHouse.Game.Levels.Levels;
+namespace HushHouse.Game.Tests.Levels.StandIns;
 
 /// <summary>
 /// Stand-in layouts for the stand-in house, one per layout index: the tutorial (a computer to tap) and layouts 1 to 4
@@ -35,11 +36,11 @@ public static class StandInLayout
     public static LevelTemplate Template(int index) =>
         new($"Stand-in layout {index}", parent => Build(parent, index), PlayerStart, 0f);
 
-    private static Levels Build(Transform parent, int index)
+    private static Level Build(Transform parent, int index)
     {
         var root = new SceneObject($"Layout {index}", parent);
         root.SetActive(false);
-        Levels level = root.AddComponent<Levels>();
+        Level level = root.AddComponent<Level>();
         Transform t = root.Transform;
         if (index == 0)
         {

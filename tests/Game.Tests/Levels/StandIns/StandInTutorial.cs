@@ -2,8 +2,8 @@ using HushHouse.Engine.Core;
 using HushHouse.Game.Flow;
 using HushHouse.Variables.Preferences;
 using MOSSGATE.Tasks;
-
-namespace HushHouse.Game.Levels.StandIns;
+using HushHouse.Game.Levels;
+namespace HushHouse.Game.Tests.Levels.StandIns;
 
 /// <summary>Stands in for the tutorial's end: once the computer is tapped, a second later the tutorial is complete and won.</summary>
 public sealed class StandInTutorial : Component

@@ -1,8 +1,8 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Game.Flow;
-
-namespace HushHouse.Game.Levels.StandIns;
+using HushHouse.Game.Levels;
+namespace HushHouse.Game.Tests.Levels.StandIns;
 
 /// <summary>The stand-in exit volume: each time the child walks into it, the level's completion is checked.</summary>
 public sealed class StandInExit : Component
