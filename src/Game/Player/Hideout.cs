@@ -55,13 +55,32 @@ public sealed class Hideout : Component, IInteractable
             }
         }
 
-        // A crouch still easing the camera would carry it away from the hiding height: finish it first, so leaving
-        // the hideout also returns to the crouched (or standing) height.
-        Tweens.Kill(CameraParent, complete: true);
-        initialCamParent = CameraParent.LocalPosition;
+        if (isHide)
+        {
+            return;
+        }
+
+        // Taps still reach the world while hidden. One hideout holds the child at a time: moving on from another one
+        // takes over the pose it kept, so leaving returns to where the child stood before the first, not into the
+        // hideout left behind.
+        if (Holding(player) is { } previous)
+        {
+            initialCamParent = previous.initialCamParent;
+            playerPosition = previous.playerPosition;
+            playerParent = previous.playerParent;
+            previous.isHide = false;
+        }
+        else
+        {
+            // A crouch still easing the camera would carry it away from the hiding height: finish it first, so leaving
+            // the hideout also returns to the crouched (or standing) height.
+            Tweens.Kill(CameraParent, complete: true);
+            initialCamParent = CameraParent.LocalPosition;
+            playerPosition = player.Transform.LocalPosition;
+        }
+
         isHide = true;
         GameEvents.InvokeOnHidePlayer(true, !IsBucket);
-        playerPosition = player.Transform.LocalPosition;
         player.MovementControllerHandler(false);
         player.Transform.SetParent(Transform, worldPositionStays: true);
         player.Transform.LocalPosition = playerHidePos;
@@ -106,6 +125,10 @@ public sealed class Hideout : Component, IInteractable
             child.MovementControllerHandler(true);
         }
     }
+
+    /// <summary>The hideout that holds the child now (its parent while hidden), or null.</summary>
+    private static Hideout? Holding(PlayerController child) =>
+        child.Transform.Parent?.SceneObject.GetComponent<Hideout>() is { isHide: true } holder ? holder : null;
 
     private void TakePlayer()
     {
