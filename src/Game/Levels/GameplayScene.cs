@@ -57,6 +57,9 @@ public static class GameplayScene
         TouchControls controls = TouchControls.Build(ui.Canvas, rig.Movement, rig.Look);
         Dock(controls, ui);
 
+        // One scanner per level, on the heads-up panel (it hides with it); the layout's file sizes its rectangle.
+        parts.Scanner = ScannerHud.Build(ui.GameplayPanel.Transform, ui.Canvas);
+
         DatabaseSO hintData = Assets.Load<DatabaseSO>("HintDatabase");
         HintManager hints = HintBuilder.BuildManager(null, hintData, active: false);
         HintBuilder.Build(ui.HintSlot, hints, offset: Vector2.Zero);

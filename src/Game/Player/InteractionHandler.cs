@@ -49,44 +49,12 @@ public sealed class InteractionHandler : Component
         }
 
         ViewRay ray = cam.ScreenPointToRay(screenPosition);
-        bool hit = RaycastPastPlayer(ray.Origin, ray.Direction, InteractRange, out RaycastHit info);
+        bool hit = SightLine.Raycast(ray.Origin, ray.Direction, InteractRange, out RaycastHit info);
         hasLastRay = true;
         lastRayFrom = ray.Origin;
         lastRayTo = hit ? info.Point : ray.Origin + (ray.Direction * InteractRange);
         lastRayHit = hit;
         return hit ? info.SceneObject : null;
-    }
-
-    /// <summary>
-    /// The first hit that is not the child's own body: looking steeply down at a drawer, the ray from the head camera
-    /// would otherwise end on the child's capsule.
-    /// </summary>
-    private static bool RaycastPastPlayer(Vector3 origin, Vector3 direction, float range, out RaycastHit info)
-    {
-        const float Step = 0.05f;
-        for (int i = 0; i < 8; i++)
-        {
-            if (!PhysicsQueries.Raycast(origin, direction, out info, range, LayerMask.DefaultRaycastLayers))
-            {
-                return false;
-            }
-
-            if (!info.SceneObject.CompareTag("Player"))
-            {
-                return true;
-            }
-
-            float travelled = info.Distance + Step;
-            origin += direction * travelled;
-            range -= travelled;
-            if (range <= 0f)
-            {
-                break;
-            }
-        }
-
-        info = default;
-        return false;
     }
 
     /// <summary>True when the first interface element under the point is neither the look area nor the joystick.</summary>
