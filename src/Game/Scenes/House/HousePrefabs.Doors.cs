@@ -11,6 +11,9 @@ public static partial class HousePrefabs
     private static readonly Color Trim = Color.FromHex("#F2EEE6");
     private static readonly Color Brass = Color.FromHex("#C9A14A");
 
+    /// <summary>How far a door frame laps into its opening over the wall's cut (metres; leaves keep 1 cm clear).</summary>
+    private const float FrameLap = 0.01f;
+
     /// <summary>
     /// A room door in an opening along local X: part "leaf", hinged at the −X jamb, the panel reaching +X. It turns
     /// about Y (±90° opens it to either side). The leaf's collider is solid and the door is left out of the
@@ -95,14 +98,20 @@ public static partial class HousePrefabs
         });
     }
 
-    /// <summary>Jambs and head of a door frame (trim only; the wall around the opening is the solid part).</summary>
+    /// <summary>
+    /// Jambs and head of a door frame (trim only; the wall around the opening is the solid part). They reach
+    /// <see cref="FrameLap"/> into the opening, so the wall's cut faces lie inside the trim instead of in the trim's
+    /// own face, where the two colours would fight.
+    /// </summary>
     private static void Frame(PrefabContext p, float width, float height)
     {
         Color trim = p.Color("frame", Trim);
-        float depth = p.Float("wallThickness", 0.16f) + 0.04f;
-        B(p.T, "Jamb L", (-width / 2) - 0.04f, height / 2, 0, 0.08f, height, depth, trim);
-        B(p.T, "Jamb R", (width / 2) + 0.04f, height / 2, 0, 0.08f, height, depth, trim);
-        B(p.T, "Head", 0, height + 0.04f, 0, width + 0.16f, 0.08f, depth, trim);
+        // 2.5 cm proud of each face of the wall: clear of the skirting and the exterior plinth (2 cm).
+        float depth = p.Float("wallThickness", 0.16f) + 0.05f;
+        const float w = 0.08f + FrameLap;
+        B(p.T, "Jamb L", (-width / 2) - 0.04f + (FrameLap / 2), height / 2, 0, w, height, depth, trim);
+        B(p.T, "Jamb R", (width / 2) + 0.04f - (FrameLap / 2), height / 2, 0, w, height, depth, trim);
+        B(p.T, "Head", 0, height + 0.04f - (FrameLap / 2), 0, width + 0.16f, w, depth, trim);
     }
 
     /// <summary>A door bell push on the wall beside the main door (part "button", tapped from outside).</summary>
