@@ -1,4 +1,5 @@
 using System.Numerics;
+using HushHouse.Engine.Core;
 using HushHouse.Engine.Physics;
 
 namespace HushHouse.Game.Player;
@@ -15,8 +16,11 @@ public static class SightLine
     /// <summary>The most colliders of the child a ray passes before it gives up (the body, a held item…).</summary>
     private const int MaxPasses = 8;
 
-    /// <summary>The first hit within <paramref name="range"/> on the default layers that is not tagged "Player".</summary>
-    public static bool Raycast(Vector3 origin, Vector3 direction, float range, out RaycastHit info)
+    /// <summary>
+    /// The first hit within <paramref name="range"/> on the default layers that is not tagged "Player" (nor, when
+    /// given, <paramref name="alsoPast"/> or anything under it: the hideout the eye is in).
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, float range, out RaycastHit info, Transform? alsoPast = null)
     {
         for (int i = 0; i < MaxPasses; i++)
         {
@@ -25,7 +29,9 @@ public static class SightLine
                 return false;
             }
 
-            if (!info.SceneObject.CompareTag(PlayerRig.PlayerTag))
+            bool own = info.SceneObject.CompareTag(PlayerRig.PlayerTag)
+                || (alsoPast is not null && (info.Transform == alsoPast || info.Transform.IsChildOf(alsoPast)));
+            if (!own)
             {
                 return true;
             }

@@ -82,13 +82,14 @@ public static partial class HousePrefabs
         Color glass = C("#A9C6D6").WithAlpha(0.35f);
 
         // Fixed half on the −X side (local +Z of the track is world −X... the track is turned, so build in its space).
-        B(track.Transform, "Fixed Frame", 0.03f, h / 2, -width / 4, 0.05f, h, w, frame);
+        // Each half is a frame of four bars round its pane, so the room shows through the glass.
+        GlassFrame(track.Transform, "Fixed Frame", 0.03f, -width / 4, w, h, frame, isStatic: true);
         Shapes.Glass(track.Transform, "Fixed Glass", V(0.03f, h / 2, -width / 4), V(0.02f, h - 0.12f, w - 0.1f), glass);
         Solid(p, -width / 4, h / 2, -0.03f, w, h, 0.06f);
 
         SceneObject panel = p.Part("panel", Shapes.Pivot(track.Transform, "Panel", V(-0.05f, 0, 0)));
         panel.Layer = HouseLayers.Solid;
-        B(panel.Transform, "Frame", 0, h / 2, width / 4, 0.05f, h, w, frame, isStatic: false);
+        GlassFrame(panel.Transform, "Frame", 0, width / 4, w, h, frame, isStatic: false);
         Shapes.Glass(panel.Transform, "Glass", V(0, h / 2, width / 4), V(0.02f, h - 0.12f, w - 0.1f), glass, isStatic: false);
         B(panel.Transform, "Handle", 0.03f, 1.0f, (width / 4) + (w / 2) - 0.08f, 0.03f, 0.3f, 0.03f, C("#B8BCC2"), isStatic: false);
         panel.AddComponent<BoxCollider>(c =>
@@ -96,6 +97,19 @@ public static partial class HousePrefabs
             c.Size = V(0.06f, h, w);
             c.Center = V(0, h / 2, width / 4);
         });
+    }
+
+    /// <summary>
+    /// The frame of one glass half of a sliding door, in the track's space (x across the wall, z along it): two stiles and
+    /// two rails 5 cm deep round a pane of <paramref name="w"/> × <paramref name="h"/> less the bars.
+    /// </summary>
+    private static void GlassFrame(Transform t, string name, float x, float z, float w, float h, Color color, bool isStatic)
+    {
+        const float bar = 0.05f, rail = 0.06f;
+        B(t, name + " Stile A", x, h / 2, z - (w / 2) + (bar / 2), 0.05f, h, bar, color, isStatic);
+        B(t, name + " Stile B", x, h / 2, z + (w / 2) - (bar / 2), 0.05f, h, bar, color, isStatic);
+        B(t, name + " Bottom", x, rail / 2, z, 0.05f, rail, w - (2 * bar), color, isStatic);
+        B(t, name + " Top", x, h - (rail / 2), z, 0.05f, rail, w - (2 * bar), color, isStatic);
     }
 
     /// <summary>
