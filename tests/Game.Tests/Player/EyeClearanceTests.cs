@@ -24,6 +24,30 @@ public sealed class EyeClearanceTests : HeadlessTest
 
     private sealed record EyePose(string What, Vector3 Start, Vector3 Towards);
 
+    public static TheoryData<string, float> EyeHeights => new()
+    {
+        { "standing", PlayerMovement.StandCameraHeight },
+        { "crouched", 1f },
+        { "in a plant", Hideout.PlantCameraHeight },
+        { "in a bucket", Hideout.BucketCameraHeight },
+    };
+
+    /// <summary>The near plane, the capsule and the eye heights agree: the near plane's sphere lies inside the capsule.</summary>
+    [Theory]
+    [MemberData(nameof(EyeHeights))]
+    public void The_near_plane_lies_inside_the_childs_capsule(string pose, float eyeHeight)
+    {
+        PlayerRig rig = PlayerRig.Build();
+        Host.Step();
+        float scale = PlayerRig.ChildScale;
+        float near = NearRadius(rig.HeadCamera) / scale;
+        CharacterController cc = rig.CharacterController;
+        float bob = 0.03f;
+        Assert.True(near < cc.Radius * 0.5f, $"{pose}: the near plane reaches {near:0.000} of a {cc.Radius} capsule");
+        Assert.True(eyeHeight + bob + near <= cc.Center.Y + (cc.Height / 2f), $"{pose}: the eye at {eyeHeight} is above the capsule");
+        Assert.True(eyeHeight - near >= cc.Center.Y - (cc.Height / 2f) + cc.Radius, $"{pose}: the eye at {eyeHeight} is in the capsule's foot");
+    }
+
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Walking_into_anything_of_the_house_never_puts_the_near_plane_into_a_collider(string kind)
@@ -96,7 +120,6 @@ public sealed class EyeClearanceTests : HeadlessTest
             Host.Input.JoystickAxis = Vector2.Zero;
         }
 
-        Console.WriteLine($"DBG {pose.What} slant {slant}: from {pose.Start} ended {rig.Root.Transform.Position}, eye {rig.HeadCamera.Transform.Position}");
         return null;
     }
 
@@ -104,11 +127,17 @@ public sealed class EyeClearanceTests : HeadlessTest
     private SceneObject? NearPlaneHits(PlayerRig rig)
     {
         Engine.Rendering.Camera cam = rig.HeadCamera;
-        float tanV = MathF.Tan(cam.FieldOfView * 0.5f * EulerMath.Deg2Rad), tanH = tanV * Engine.Rendering.Camera.Aspect;
-        float radius = cam.NearClip * MathF.Sqrt(1f + (tanH * tanH) + (tanV * tanV));
+        float radius = NearRadius(cam);
         overlaps.Clear();
         PhysicsQueries.OverlapSphere(cam.Transform.Position, radius, overlaps, LayerMask.AllLayers, QueryTriggerInteraction.Ignore);
         return overlaps.FirstOrDefault(c => !c.IsTrigger && !c.SceneObject.CompareTag(PlayerRig.PlayerTag))?.SceneObject;
+    }
+
+    /// <summary>The distance from the eye to the near plane's corners (world metres).</summary>
+    private static float NearRadius(Engine.Rendering.Camera cam)
+    {
+        float tanV = MathF.Tan(cam.FieldOfView * 0.5f * EulerMath.Deg2Rad), tanH = tanV * Engine.Rendering.Camera.Aspect;
+        return cam.NearClip * MathF.Sqrt(1f + (tanH * tanH) + (tanV * tanV));
     }
 
     /// <summary>Room for the child to stand: nothing solid round its body and head, and a floor under it.</summary>
