@@ -26,9 +26,12 @@ public static class CoplanarFaces
     /// Every fight under <paramref name="root"/> (one finding per pair of objects and way their faces look), in a stable order. Pieces switched
     /// off are left out unless <paramref name="includeInactive"/> (a piece still being built under an inactive root).
     /// </summary>
-    public static List<CoplanarFinding> Find(SceneObject root, bool includeInactive = false)
+    public static List<CoplanarFinding> Find(SceneObject root, bool includeInactive = false) => Find(root, includeInactive, boxesOnly: false);
+
+    /// <summary>As <see cref="Find(SceneObject, bool)"/>, over box pieces only when <paramref name="boxesOnly"/> (the ones a build can inset).</summary>
+    internal static List<CoplanarFinding> Find(SceneObject root, bool includeInactive, bool boxesOnly)
     {
-        List<Face> faces = Faces(root, includeInactive);
+        List<Face> faces = Faces(root, includeInactive, boxesOnly);
         var findings = new List<CoplanarFinding>();
         var reported = new HashSet<(SceneObject, SceneObject, (int, int, int))>();
 
@@ -107,13 +110,14 @@ public static class CoplanarFaces
         a == b || (a.Color == b.Color && a.Emission == b.Emission && a.Texture == b.Texture && a.Transparent == b.Transparent && a.Unlit == b.Unlit);
 
     /// <summary>The drawn triangles under the root, in world space, as the pieces that own them.</summary>
-    private static List<Face> Faces(SceneObject root, bool includeInactive)
+    private static List<Face> Faces(SceneObject root, bool includeInactive, bool boxesOnly)
     {
         var faces = new List<Face>();
         foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>(includeInactive))
         {
             // The merged meshes are left out and the pieces they were made of (switched off by the merge) taken instead.
-            if (r.IsCombined || !(includeInactive || r.SceneObject.ActiveInHierarchy) || !(r.Enabled || r.IsStatic))
+            if (r.IsCombined || !(includeInactive || r.SceneObject.ActiveInHierarchy) || !(r.Enabled || r.IsStatic)
+                || (boxesOnly && r.Mesh.Kind != MeshKind.Box))
             {
                 continue;
             }

@@ -102,7 +102,8 @@ public static partial class HousePrefabs
     {
         for (int pass = 0; pass < 3; pass++)
         {
-            List<CoplanarFinding> found = CoplanarFaces.Find(root, includeInactive: true);
+            // PERF: boxes only (the pieces that can be inset); a prefab's spheres and cylinders hold most of its triangles.
+            List<CoplanarFinding> found = CoplanarFaces.Find(root, includeInactive: true, boxesOnly: true);
             bool moved = false;
             foreach (CoplanarFinding f in found)
             {
