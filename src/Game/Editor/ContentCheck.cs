@@ -17,7 +17,8 @@ namespace HushHouse.Game.Editor;
 /// (over the shipped files): read and build faults; a task a parent of the layout can be handed without a waypoint;
 /// a waypoint off the walkable floor or that cannot be walked to from another; a named volume the level logic looks
 /// up and cannot find; a start off the walkable floor; an item of a kind no item has or that no placer takes; a
-/// hint index that names no hint, or a hint nothing points at. Each finding names the object at fault.
+/// hint index that names no hint. Each finding names the object at fault. (That every hint has a target, and every
+/// sub-task a completer, is checked over the whole gameplay scene, whose phone and tutorial point at hints too.)
 /// </summary>
 public static class ContentCheck
 {
@@ -224,11 +225,6 @@ public static class ContentCheck
         foreach ((int hint, Component by) in targets.Where(t => t.Hint >= count))
         {
             findings.Add(new ContentFinding(layout.File, 0, IdOf(by), $"'{by.Name}' names hint {hint}; layout {layout.Index} has {count}"));
-        }
-
-        foreach (int h in Enumerable.Range(0, count).Where(h => !targets.Any(t => t.Hint == h)))
-        {
-            findings.Add(new ContentFinding(layout.File, 0, null, $"nothing in the layout is the target of hint {h}"));
         }
     }
 
