@@ -40,8 +40,10 @@ public sealed partial class EditorController : Component
         Panels.Controller = this;
         session.Changed += Rebuild;
         session.SelectionChanged += Panels.Refresh;
-        Rebuild();
     }
+
+    /// <summary>The first build waits for the scene to be live, so its navigation grid bakes over the pieces.</summary>
+    protected override void Start() => Rebuild();
 
     protected override void OnDestroy()
     {
@@ -56,7 +58,6 @@ public sealed partial class EditorController : Component
     public void Rebuild()
     {
         World = EditorWorld.Build(Session, World);
-        Systems.Get<NavigationSystem>().Bake();
         itemOf.Clear();
         foreach (EditorItem item in Session.Items)
         {

@@ -257,7 +257,7 @@ public sealed partial class EditorPanels
     {
         FieldName(name, y);
         EditorUi.Label(inspector, value, 130, y, 110, Row, 12);
-        EditorUi.Button(inspector, "−", 246, y + 1, 40, Row - 2, () => change(-step));
+        EditorUi.Button(inspector, "-", 246, y + 1, 40, Row - 2, () => change(-step));
         EditorUi.Button(inspector, "+", 292, y + 1, 40, Row - 2, () => change(step));
     });
 

@@ -94,7 +94,7 @@ public sealed partial class EditorPanels : Component
             : Controller.PickingReference is { } r ? $"pick the object {r.Key} points at (Esc stops)"
             : Controller.Typing is { } t ? $"typing {t.Key}: \"{t.Text}\" (Enter sets, Esc stops)"
             : Session.Status;
-        EditorUi.Label(bar, (Session.Dirty ? "● " : string.Empty) + what, 12, 4, 250, 32, 15);
+        EditorUi.Label(bar, (Session.Dirty ? "* " : string.Empty) + what, 12, 4, 250, 32, 15);
         EditorUi.Label(bar, mode, 262, 4, 520, 32, 13, Controller.Typing is null ? EditorUi.Dim : EditorUi.Warn);
         float x = 790;
         void Command(string label, float w, Action act)
@@ -139,18 +139,21 @@ public sealed partial class EditorPanels : Component
         {
             EditorItem item = items[listScroll + n];
             bool chosen = item.SamePlace(Session.Selected);
-            string mark = item.Kind switch
+            // The kind shows in the colour: waypoints yellow, volumes green, starts white, the layout's own pieces bright.
+            Color ink = item.Kind switch
             {
-                EditorItemKind.Waypoint => "◆ ",
-                EditorItemKind.Volume => "▢ ",
-                EditorItemKind.Start => "► ",
-                _ => item.File == EditorFile.Layout ? "• " : "  ",
+                EditorItemKind.Waypoint => new Color(1f, 0.85f, 0.3f),
+                EditorItemKind.Volume => new Color(0.45f, 1f, 0.6f),
+                EditorItemKind.Start => Color.White,
+                _ => item.File == EditorFile.Layout ? EditorUi.Ink : EditorUi.Dim,
             };
-            EditorUi.Button(list, mark + item.Label, 6, 32 + (n * Row), ListW - 12, Row - 2, () =>
+            Text label = EditorUi.Button(list, (item.File == EditorFile.Layout ? "• " : "  ") + item.Label, 6, 32 + (n * Row), ListW - 12, Row - 2, () =>
             {
                 Session.Select(item);
                 Controller.Frame(item);
-            }, chosen ? EditorUi.Chosen : new Color(0.12f, 0.14f, 0.19f, 1f), 12f).GetComponentInChildren<Text>()!.Alignment = TextAnchor.MiddleLeft;
+            }, chosen ? EditorUi.Chosen : new Color(0.12f, 0.14f, 0.19f, 1f), 12f).GetComponentInChildren<Text>()!;
+            label.Alignment = TextAnchor.MiddleLeft;
+            label.Color = chosen ? Color.White : ink;
         }
     }
 

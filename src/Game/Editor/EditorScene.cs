@@ -58,6 +58,10 @@ public static class EditorScene
         {
             LevelFileStore? store = Store ?? LevelFileStore.Shipped();
             session = store is null ? null : EditorSession.Open(store, RequestedLayout);
+            if (store is not null)
+            {
+                Log.Info($"Editor: editing the level files in '{store.Folder}'");
+            }
         }
 
         if (session is null)

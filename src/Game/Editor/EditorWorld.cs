@@ -34,10 +34,7 @@ public sealed class EditorWorld
         LevelBuild house = HouseBuilder.Build(session.House);
         LevelBuild? layout = session.Layout is { } l ? LayoutBuilder.Build(l, null, house) : null;
         var navigation = Systems.Get<NavigationSystem>();
-        if (navigation.Grid is null)
-        {
-            navigation.Bake();
-        }
+        navigation.Bake();
 
         List<ContentFinding> findings = ContentCheck.Run(session.House, house, session.Layout, layout, navigation);
         var world = new EditorWorld(house, layout, findings);

@@ -13,9 +13,24 @@ public sealed class LevelFileStore
 
     public string Folder { get; }
 
-    /// <summary>The shipped levels folder, or null when the assets have none.</summary>
-    public static LevelFileStore? Shipped() =>
-        Engine.Assets.Assets.FindFile("house", ".json") is string house && Path.GetDirectoryName(house) is string dir ? new LevelFileStore(dir) : null;
+    /// <summary>
+    /// The levels folder a designer edits: the source tree's assets/levels when the game runs from a build inside it
+    /// (so a save lands in the files that are committed, not in the build's copy), else the game's own assets.
+    /// </summary>
+    public static LevelFileStore? Shipped()
+    {
+        string? assets = Engine.Assets.Assets.FindFile("house", ".json") is string house ? Path.GetDirectoryName(house) : null;
+        for (DirectoryInfo? d = new DirectoryInfo(AppContext.BaseDirectory).Parent; d is not null; d = d.Parent)
+        {
+            string candidate = Path.Combine(d.FullName, "assets", "levels");
+            if (File.Exists(Path.Combine(candidate, "house.json")) && Directory.Exists(Path.Combine(d.FullName, "src")))
+            {
+                return new LevelFileStore(candidate);
+            }
+        }
+
+        return assets is null ? null : new LevelFileStore(assets);
+    }
 
     /// <summary>The full path of a level file, or null (with the reason) when the name would leave the folder.</summary>
     public string? PathOf(string fileName, out string? fault)
