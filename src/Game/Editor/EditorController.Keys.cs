@@ -59,12 +59,23 @@ public sealed partial class EditorController
         Panels.Refresh();
     }
 
-    /// <summary>Flies the camera to look at the selection from a little above and behind.</summary>
+    /// <summary>
+    /// Flies the camera to look at the selection from 2.4 m back along the current heading, below the ceilings
+    /// (2.6 m), so the room around it stays in view.
+    /// </summary>
     public void Frame(EditorItem item)
     {
         Vector3 p = PositionOf(item);
-        View.Transform.Position = p + new Vector3(0, 2.2f, 3f);
-        View.Transform.LookAt(p + new Vector3(0, 0.4f, 0));
+        Vector3 f = View.Transform.Forward with { Y = 0 };
+        f = f.LengthSquared() < 1e-4f ? -Vector3.UnitZ : Vector3.Normalize(f);
+        View.Transform.Position = (p - (f * 2.4f)) with { Y = Math.Clamp(p.Y + 1.3f, 0.6f, 2.2f) };
+        View.Transform.LookAt(p + new Vector3(0, 0.3f, 0));
+        SyncFly();
+    }
+
+    /// <summary>The free camera keeps its own angles; after the view is placed they are read back from it.</summary>
+    private void SyncFly()
+    {
         if (Fly is not null)
         {
             Vector3 e = View.Transform.EulerAngles;
@@ -116,7 +127,16 @@ public sealed partial class EditorController
         }
         else if (Input.GetKeyDown(Key.F) && !ctrl && Session.Selected is { } framed)
         {
+            if (Plan)
+            {
+                TogglePlan();
+            }
+
             Frame(framed);
+        }
+        else if (Input.GetKeyDown(Key.P) && !ctrl)
+        {
+            TogglePlan();
         }
         else if (Input.GetKeyDown(Key.Escape))
         {

@@ -21,7 +21,9 @@ public sealed partial class EditorController : Component
     private static readonly Vector4 StartColor = new(1f, 1f, 1f, 1f);
     private static readonly Vector4 SelectedColor = new(1f, 0.55f, 0.1f, 1f);
     private readonly Dictionary<SceneObject, EditorItem> itemOf = [];
+    private readonly List<SceneObject> lifted = [];
     private List<(ParentType Parent, List<Vector3> Points)> routes = [];
+    private (Vector3 Eye, Quaternion Look) planReturn;
 
     public EditorSession Session { get; private set; } = null!;
 
@@ -58,6 +60,7 @@ public sealed partial class EditorController : Component
     public void Rebuild()
     {
         World = EditorWorld.Build(Session, World);
+        lifted.Clear();
         itemOf.Clear();
         foreach (EditorItem item in Session.Items)
         {
@@ -67,8 +70,46 @@ public sealed partial class EditorController : Component
             }
         }
 
+        if (Plan)
+        {
+            LiftRoof();
+        }
+
         routes = Session.Layout is { } layout && World.LayoutBuild is { } build ? EditorRoutes.Of(layout, build, Systems.Get<NavigationSystem>()) : [];
         CancelDrag();
+        Panels.Refresh();
+    }
+
+    /// <summary>True while the view is the floor plan from above, with the roof and ceilings lifted.</summary>
+    public bool Plan { get; private set; }
+
+    /// <summary>Switches between the floor plan from above and the view from before.</summary>
+    public void TogglePlan()
+    {
+        Plan = !Plan;
+        if (Plan)
+        {
+            planReturn = (View.Transform.Position, View.Transform.Rotation);
+            (Vector3 eye, Vector3 target) = HouseScene.Views["plan"];
+            View.Transform.Position = eye;
+            View.Transform.LookAt(target);
+            View.FieldOfView = 36f;
+            LiftRoof();
+        }
+        else
+        {
+            View.Transform.Position = planReturn.Eye;
+            View.Transform.Rotation = planReturn.Look;
+            View.FieldOfView = 62f;
+            foreach (SceneObject o in lifted)
+            {
+                o.SetActive(true);
+            }
+
+            lifted.Clear();
+        }
+
+        SyncFly();
         Panels.Refresh();
     }
 
@@ -133,6 +174,18 @@ public sealed partial class EditorController : Component
         if (Session.Selected is { } chosen)
         {
             EditorHandles.Draw(PositionOf(chosen), YawOf(chosen), dragging != EditorHandle.None ? dragging : hover);
+        }
+    }
+
+    private void LiftRoof()
+    {
+        foreach (SceneObject o in (World?.HouseBuild.Root.SelfAndDescendants() ?? []).ToList())
+        {
+            if (o.ActiveSelf && (o.Name is "Roof" or "Gable" or "Ceiling Slab" or "Ceiling Light" || o.Name.EndsWith(" Ceiling", StringComparison.Ordinal)))
+            {
+                o.SetActive(false);
+                lifted.Add(o);
+            }
         }
     }
 

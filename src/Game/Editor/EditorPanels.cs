@@ -95,8 +95,8 @@ public sealed partial class EditorPanels : Component
             : Controller.Typing is { } t ? $"typing {t.Key}: \"{t.Text}\" (Enter sets, Esc stops)"
             : Session.Status;
         EditorUi.Label(bar, (Session.Dirty ? "* " : string.Empty) + what, 12, 4, 250, 32, 15);
-        EditorUi.Label(bar, mode, 262, 4, 520, 32, 13, Controller.Typing is null ? EditorUi.Dim : EditorUi.Warn);
-        float x = 790;
+        EditorUi.Label(bar, mode, 262, 4, 462, 32, 13, Controller.Typing is null ? EditorUi.Dim : EditorUi.Warn);
+        float x = 732;
         void Command(string label, float w, Action act)
         {
             EditorUi.Button(bar, label, x, 6, w, 28, act);
@@ -125,6 +125,7 @@ public sealed partial class EditorPanels : Component
                 Session.Delete(s);
             }
         });
+        Command("Plan", 52, Controller.TogglePlan);
         Command("Play", 52, () => EditorPlay.Start(Controller, fromCamera: false));
     }
 

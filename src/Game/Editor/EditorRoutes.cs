@@ -16,7 +16,7 @@ namespace HushHouse.Game.Editor;
 public static class EditorRoutes
 {
     public static readonly Vector4 MomColor = new(1f, 0.45f, 0.75f, 1f);
-    public static readonly Vector4 DadColor = new(0.35f, 0.75f, 1f, 1f);
+    public static readonly Vector4 DadColor = new(0.8f, 0.55f, 1f, 1f);
 
     public static List<(ParentType Parent, List<Vector3> Points)> Of(LayoutData layout, LevelBuild build, NavigationSystem navigation)
     {
