@@ -12,7 +12,34 @@ namespace HushHouse.Game.Editor;
 /// </summary>
 public static class EditableFields
 {
+    private static readonly Dictionary<Type, object?> Blank = [];
+
     public static Type? ComponentType(string name) => ComponentTypes.Find(name, out _);
+
+    /// <summary>What a field holds when the file does not set it (read from a fresh instance), or null when unknown.</summary>
+    public static object? DefaultOf(Type type, EditableField field)
+    {
+        if (!Blank.TryGetValue(type, out object? blank))
+        {
+            try
+            {
+                blank = type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null ? null : Activator.CreateInstance(type);
+            }
+            catch (TargetInvocationException)
+            {
+                blank = null;
+            }
+
+            Blank[type] = blank;
+        }
+
+        return blank is null ? null : ComponentTypes.FindMember(type, field.Name) switch
+        {
+            FieldInfo f => f.GetValue(blank),
+            PropertyInfo p when p.GetMethod is { IsPublic: true } => p.GetValue(blank),
+            _ => null,
+        };
+    }
 
     public static IReadOnlyList<EditableField> Of(Type type)
     {

@@ -65,9 +65,9 @@ public sealed partial class EditorPanels
         if (item.Kind == EditorItemKind.Waypoint)
         {
             Section("Waypoint");
-            foreach (EditableField f in EditableFields.Of(typeof(Waypoint)))
+            foreach (EditableField f in SetFirst(EditableFields.Of(typeof(Waypoint)), node))
             {
-                Field(item, [], f, node.Get(f.Name), doc);
+                Field(item, [], typeof(Waypoint), f, node.Get(f.Name), doc);
             }
         }
 
@@ -83,13 +83,28 @@ public sealed partial class EditorPanels
                 Section(c.Key);
                 if (EditableFields.ComponentType(c.Key) is { } type)
                 {
-                    foreach (EditableField f in EditableFields.Of(type))
+                    foreach (EditableField f in SetFirst(EditableFields.Of(type), c.Value))
                     {
-                        Field(item, ["components", c.Key], f, c.Value.Get(f.Name), doc);
+                        Field(item, ["components", c.Key], type, f, c.Value.Get(f.Name), doc);
                     }
                 }
             }
         }
+    }
+
+    /// <summary>The fields the file sets, in its order, then the others a file could set (those without a control left out).</summary>
+    private static IEnumerable<EditableField> SetFirst(IReadOnlyList<EditableField> fields, LevelNode written)
+    {
+        var set = new List<EditableField>();
+        foreach (KeyValuePair<string, LevelNode> m in written.Members)
+        {
+            if (fields.FirstOrDefault(f => string.Equals(f.Name, m.Key, StringComparison.OrdinalIgnoreCase)) is { } f && !set.Contains(f))
+            {
+                set.Add(f);
+            }
+        }
+
+        return set.Concat(fields.Where(f => !set.Contains(f) && f.Control != FieldControl.Other));
     }
 
     private void Volume(EditorItem item, LevelNode node)
@@ -143,22 +158,23 @@ public sealed partial class EditorPanels
     }
 
     /// <summary>One field of a component (or of the waypoint) with the control of its type; an unset field shows its default.</summary>
-    private void Field(EditorItem item, string[] where, EditableField f, LevelNode? value, LevelDocument doc)
+    private void Field(EditorItem item, string[] where, Type owner, EditableField f, LevelNode? value, LevelDocument doc)
     {
-        string shown = value is null ? "–" : doc.Slice(value);
+        object? fallback = value is null ? EditableFields.DefaultOf(owner, f) : null;
+        string shown = value is not null ? doc.Slice(value) : "= " + Describe(fallback);
         void Set(string json) => Session.SetField(item, where, f.Name, json);
         switch (f.Control)
         {
             case FieldControl.Number:
             case FieldControl.Integer:
-                double now = value is { IsNumber: true } ? value.NumberValue : 0;
+                double now = value is { IsNumber: true } ? value.NumberValue : fallback is IConvertible c ? c.ToDouble(System.Globalization.CultureInfo.InvariantCulture) : 0;
                 Stepper(f.Name, shown, f.Control == FieldControl.Integer ? 1f : 0.05f, d => Set(JsonText.Number(now + d)));
                 break;
             case FieldControl.Toggle:
-                Toggle(f.Name, value is { Kind: LevelNodeKind.Bool, BoolValue: true }, on => Set(JsonText.Bool(on)));
+                Toggle(f.Name, value is null ? fallback is true : value is { Kind: LevelNodeKind.Bool, BoolValue: true }, on => Set(JsonText.Bool(on)));
                 break;
             case FieldControl.Choice:
-                string current = value?.StringValue ?? (value is { IsNumber: true } ? Enum.GetName(f.Type, (int)value.NumberValue) : null) ?? Enum.GetNames(f.Type)[0];
+                string current = value?.StringValue ?? (value is { IsNumber: true } ? Enum.GetName(f.Type, (int)value.NumberValue) : null) ?? fallback?.ToString() ?? Enum.GetNames(f.Type)[0];
                 Choice(f.Name, current, Enum.GetNames(f.Type), next => Set(JsonText.String(next)));
                 break;
             case FieldControl.Colour:
@@ -192,6 +208,18 @@ public sealed partial class EditorPanels
                 break;
         }
     }
+
+    /// <summary>A default value as a short text ("none" for an empty reference).</summary>
+    private static string Describe(object? value) => value switch
+    {
+        null => "none",
+        bool b => JsonText.Bool(b),
+        float or double or int => JsonText.Number(Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture)),
+        Vector3 v => JsonText.Vector(v),
+        string t => JsonText.String(t),
+        System.Collections.ICollection c => $"{c.Count} item(s)",
+        _ => value.ToString() ?? "?",
+    };
 
     private void Vectors(EditableField f, LevelNode? value, Action<string> set)
     {

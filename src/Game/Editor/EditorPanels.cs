@@ -178,6 +178,12 @@ public sealed partial class EditorPanels : Component
                     Reveal(target);
                     Controller.Frame(target);
                 }
+                else if (f.Id == "tasks")
+                {
+                    // The task table shows when nothing is selected.
+                    Session.Select(null);
+                    Refresh();
+                }
             }, new Color(0.25f, 0.16f, 0.1f, 1f), 11f).GetComponentInChildren<Text>()!.Alignment = TextAnchor.MiddleLeft;
         }
     }

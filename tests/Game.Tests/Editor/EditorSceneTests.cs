@@ -43,6 +43,21 @@ public sealed class EditorSceneTests : HeadlessTest
         Assert.Equal("L1HideHall", editor.Session.Selected?.Label);
     }
 
+    [Fact]
+    public void Tapping_a_finding_in_the_list_selects_the_object_at_fault()
+    {
+        EditorController editor = Open(1);
+        EditorItem waypoint = editor.Session.Items.First(i => i.Kind == EditorItemKind.Waypoint);
+        editor.Session.Move(waypoint, new Vector3(40, 0, 40));
+        Host.RunFrames(2);
+        Assert.Contains(editor.World!.Findings, f => f.Id == waypoint.Label);
+        Assert.Null(editor.Session.Selected);
+
+        // The first row of the findings panel (the panels are laid out for 1280 x 720, the headless screen's size).
+        Host.Tap(new Vector2(932 + 100, 484 + 32 + 10));
+        Assert.Equal(waypoint.Label, editor.Session.Selected?.Label);
+    }
+
     public static TheoryData<EditorHandle, bool> Drags => new()
     {
         { EditorHandle.MoveX, true },
