@@ -33,6 +33,13 @@ public sealed partial class EditorController
     protected override void Update()
     {
         Keys();
+
+        // With Ctrl held the letters are commands (Ctrl+S, Ctrl+D), so the camera does not fly on them.
+        if (Fly is not null && Input.TouchCount == 0)
+        {
+            Fly.Enabled = Typing is null && !Input.GetKey(Key.LeftControl) && !Input.GetKey(Key.RightControl);
+        }
+
         hover = Session.Selected is { } s && dragging == EditorHandle.None ? EditorHandles.Hit(View, PositionOf(s), Input.PointerPosition) : hover;
         for (int i = 0; i < Input.TouchCount; i++)
         {

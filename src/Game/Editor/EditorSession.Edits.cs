@@ -202,8 +202,14 @@ public sealed partial class EditorSession
         return a > 180f ? a - 360f : a <= -180f ? a + 360f : a;
     }
 
+    /// <summary>The id itself when free, else its stem with the first free number from 2 ("Plant", "Plant2", ...).</summary>
     private static string Fresh(string id, HashSet<string> taken)
     {
+        if (taken.Add(id))
+        {
+            return id;
+        }
+
         string stem = id.TrimEnd("0123456789".ToCharArray());
         stem = stem.Length == 0 ? id : stem;
         for (int n = 2; ; n++)

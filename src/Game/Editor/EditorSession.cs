@@ -112,11 +112,24 @@ public sealed partial class EditorSession
             return false;
         }
 
-        foreach (LevelDocument? d in new[] { next.House, next.Layout })
+        // A file that did not read cleanly has no trustworthy spans: it stays as it is on disk. A change that would
+        // leave a file unreadable is refused.
+        foreach ((LevelDocument? now, LevelDocument? then) in new[] { (next.House, State.House), (next.Layout, State.Layout) })
         {
-            if (d is not null && d.Fault is not null)
+            if (now is null || then is null || now.SameBytes(then))
             {
-                Fail($"{what}: {d.FileName} would no longer read ({d.Fault}); nothing changed");
+                continue;
+            }
+
+            if (then.Fault is not null)
+            {
+                Fail($"{what}: {then.FileName} is read-only here ({then.Fault}); nothing changed");
+                return false;
+            }
+
+            if (now.Fault is not null)
+            {
+                Fail($"{what}: {now.FileName} would no longer read ({now.Fault}); nothing changed");
                 return false;
             }
         }

@@ -58,6 +58,28 @@ public sealed class EditorSceneTests : HeadlessTest
         Assert.Equal(waypoint.Label, editor.Session.Selected?.Label);
     }
 
+    [Fact]
+    public void A_prefab_from_the_library_follows_the_pointer_as_a_preview_and_a_click_places_it()
+    {
+        EditorController editor = Open(1);
+        editor.BeginPlacing("armchair");
+        var middle = new Vector2(640, 500);
+        Host.Input.PointerPosition = middle;
+        Host.Step();
+        Engine.Core.SceneObject preview = Engine.Core.SceneObject.Find("Prefab Preview")!;
+        Vector3 floor = editor.FloorAt(middle)!.Value;
+        Assert.Equal(floor, preview.Transform.Position);
+
+        Host.Tap(middle);
+        EditorItem placed = editor.Session.Find("Armchair")!;
+        Assert.Equal(EditorFile.Layout, placed.File);
+        Assert.Equal(floor.X, editor.Session.PositionOf(placed).X, 0.001f);
+        Assert.Null(editor.PlacingPrefab);
+        Assert.Null(Engine.Core.SceneObject.Find("Prefab Preview"));
+        Assert.Contains(editor.Session.Layout!.Objects, o => o.Id == "Armchair" && o.Prefab == "armchair");
+        Assert.NotNull(editor.World!.ObjectOf(editor.Session, placed));
+    }
+
     public static TheoryData<EditorHandle, bool> Drags => new()
     {
         { EditorHandle.MoveX, true },

@@ -96,6 +96,25 @@ public sealed class EditorSessionTests : HeadlessTest
         Assert.True(session.State.SameBytes(first));
     }
 
+    public static TheoryData<EditorItemKind> CopiedKinds => [EditorItemKind.Waypoint, EditorItemKind.Volume];
+
+    [Theory]
+    [MemberData(nameof(CopiedKinds))]
+    public void A_duplicated_waypoint_or_volume_reads_under_a_fresh_name_half_a_metre_east(EditorItemKind kind)
+    {
+        using TempFolder folder = ShippedLevels.Copy();
+        EditorSession session = EditorSession.Open(new LevelFileStore(folder.Path), 1)!;
+        EditorItem original = session.Items.First(i => i.Kind == kind);
+        EditorItem copy = session.Duplicate(original)!;
+        Assert.NotEqual(original.Label, copy.Label);
+        Assert.Empty(session.House.Errors);
+        Assert.Empty(session.Layout!.Errors);
+        Assert.Equal(session.PositionOf(original).X + 0.5f, session.PositionOf(copy).X, 3);
+        Assert.True(kind == EditorItemKind.Waypoint
+            ? session.House.Waypoints.Concat(session.Layout.Waypoints).Any(w => w.Name == copy.Label)
+            : session.House.Volumes.Concat(session.Layout.Volumes).Any(v => v.Id == copy.Label));
+    }
+
     [Fact]
     public void A_finding_of_the_check_leads_to_the_object_at_fault()
     {
@@ -125,6 +144,27 @@ public sealed class EditorSessionTests : HeadlessTest
         Assert.Equal("Sink", session.Layout!.WaypointFor("1"));
         Assert.Equal("Coffee", session.Layout.WaypointFor("Z"));
         Assert.Empty(session.Layout.Errors);
+    }
+
+    [Fact]
+    public void A_file_with_an_unreadable_line_opens_read_only_and_is_never_written()
+    {
+        using TempFolder folder = ShippedLevels.Copy();
+        string broken = File.ReadAllText(folder.File("layout1.json")).Replace("\"1\": \"Coffee\",", "\"1\": \"Coffee\" ,,", StringComparison.Ordinal);
+        Assert.NotEqual(File.ReadAllText(folder.File("layout1.json")), broken);
+        File.WriteAllText(folder.File("layout1.json"), broken);
+        byte[] before = File.ReadAllBytes(folder.File("layout1.json"));
+        EditorSession session = EditorSession.Open(new LevelFileStore(folder.Path), 1)!;
+        Assert.NotNull(session.State.Layout!.Fault);
+        Assert.Contains(Logged.Entries, e => e.Message.Contains("cannot be edited", StringComparison.Ordinal));
+
+        Assert.False(session.Move(session.Find("L1Key")!, Vector3.One));
+        Assert.Contains("read-only", session.Status, StringComparison.Ordinal);
+        EditorItem houseItem = session.Items.First(i => i.File == EditorFile.House && i.Kind == EditorItemKind.Object);
+        Assert.True(session.Move(houseItem, session.PositionOf(houseItem) + Vector3.UnitY));
+        Assert.True(session.Save());
+        Assert.Equal(before, File.ReadAllBytes(folder.File("layout1.json")));
+        Assert.NotEqual(File.ReadAllBytes(ShippedLevels.PathOf("house.json")), File.ReadAllBytes(folder.File("house.json")));
     }
 
     [Theory]
