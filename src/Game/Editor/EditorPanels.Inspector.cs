@@ -76,17 +76,32 @@ public sealed partial class EditorPanels
             Parameters(item, node, doc);
         }
 
-        if (node["components"] is { IsObject: true } components)
+        Components(item, [], node, doc, string.Empty);
+        if (node["parts"] is { IsObject: true } parts)
         {
-            foreach (KeyValuePair<string, LevelNode> c in components.Members)
+            foreach (KeyValuePair<string, LevelNode> part in parts.Members.Where(p => p.Value.IsObject))
             {
-                Section(c.Key);
-                if (EditableFields.ComponentType(c.Key) is { } type)
+                Components(item, ["parts", part.Key], part.Value, doc, part.Key + " · ");
+            }
+        }
+    }
+
+    /// <summary>The components written under <paramref name="owner"/> (the object, or one of its prefab's parts).</summary>
+    private void Components(EditorItem item, string[] at, LevelNode owner, LevelDocument doc, string prefix)
+    {
+        if (owner["components"] is not { IsObject: true } components)
+        {
+            return;
+        }
+
+        foreach (KeyValuePair<string, LevelNode> c in components.Members)
+        {
+            Section(prefix + c.Key);
+            if (EditableFields.ComponentType(c.Key) is { } type)
+            {
+                foreach (EditableField f in SetFirst(EditableFields.Of(type), c.Value))
                 {
-                    foreach (EditableField f in SetFirst(EditableFields.Of(type), c.Value))
-                    {
-                        Field(item, ["components", c.Key], type, f, c.Value.Get(f.Name), doc);
-                    }
+                    Field(item, [.. at, "components", c.Key], type, f, c.Value.Get(f.Name), doc);
                 }
             }
         }
@@ -216,6 +231,7 @@ public sealed partial class EditorPanels
         bool b => JsonText.Bool(b),
         float or double or int => JsonText.Number(Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture)),
         Vector3 v => JsonText.Vector(v),
+        Color c => JsonText.Colour(c),
         string t => JsonText.String(t),
         System.Collections.ICollection c => $"{c.Count} item(s)",
         _ => value.ToString() ?? "?",

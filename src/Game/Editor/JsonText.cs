@@ -16,6 +16,13 @@ public static class JsonText
 
     public static string Vector(Vector3 v) => "[" + Number(v.X) + ", " + Number(v.Y) + ", " + Number(v.Z) + "]";
 
+    /// <summary>A colour as the files write it, "#RRGGBB" (with "AA" when not opaque).</summary>
+    public static string Colour(Engine.Rendering.Color c)
+    {
+        static string Byte(float v) => ((int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f)).ToString("X2", CultureInfo.InvariantCulture);
+        return "#" + Byte(c.R) + Byte(c.G) + Byte(c.B) + (c.A < 1f ? Byte(c.A) : string.Empty);
+    }
+
     public static string Bool(bool value) => value ? "true" : "false";
 
     /// <summary>A quoted text; only quotes, backslashes and control characters are escaped, so names stay readable.</summary>
