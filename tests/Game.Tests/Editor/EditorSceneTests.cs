@@ -80,6 +80,59 @@ public sealed class EditorSceneTests : HeadlessTest
         Assert.NotNull(editor.World!.ObjectOf(editor.Session, placed));
     }
 
+    [Fact]
+    public void A_click_after_pick_wires_a_reference_or_moves_a_task_to_the_waypoint_clicked()
+    {
+        EditorController editor = Open(1);
+        EditorSession session = editor.Session;
+        EditorItem lockItem = session.Find("L1TinLock")!;
+        EditorItem plant = session.Find("L1HideHall")!;
+        editor.PickingReference = (lockItem, ["components", "ItemPlacer"], "colliderToEnable");
+        editor.View.Transform.Position = session.PositionOf(plant) + new Vector3(0, 1.6f, 2.5f);
+        editor.View.Transform.LookAt(session.PositionOf(plant) + new Vector3(0, 0.4f, 0));
+        Host.Step();
+        Host.Tap(ScreenOf(editor, session.PositionOf(plant) + new Vector3(0, 0.4f, 0)));
+        Assert.Null(editor.PickingReference);
+        LevelNode placer = session.NodeOf(lockItem)!["components"]!["ItemPlacer"]!;
+        Assert.Equal("@L1HideHall", placer["colliderToEnable"]!.StringValue);
+
+        EditorItem waypoint = session.Items.First(i => i.Kind == EditorItemKind.Waypoint && i.Label != session.Layout!.WaypointFor("1"));
+        editor.Frame(waypoint);
+        editor.PickingTask = "1";
+        Host.Step();
+        Host.Tap(ScreenOf(editor, session.PositionOf(waypoint)));
+        Assert.Equal(waypoint.Label, session.Layout!.WaypointFor("1"));
+        Assert.Null(editor.PickingTask);
+    }
+
+    [Fact]
+    public void Typing_sets_a_text_field_on_enter_and_escape_leaves_it()
+    {
+        EditorController editor = Open(1);
+        EditorItem key = editor.Session.Find("L1Key")!;
+        string[] where = ["components", "Pickable"];
+        editor.BeginTyping(key, where, "type", string.Empty);
+        foreach (Key k in new[] { Key.K, Key.E, Key.Y, Key.Digit2 })
+        {
+            Host.Input.TapKey(k);
+            Host.Step();
+        }
+
+        Host.Input.TapKey(Key.Backspace);
+        Host.Step();
+        Host.Input.TapKey(Key.Enter);
+        Host.Step();
+        Assert.Null(editor.Typing);
+        Assert.Equal("key", editor.Session.NodeOf(key)!["components"]!["Pickable"]!["type"]!.StringValue);
+
+        editor.BeginTyping(key, where, "type", "key");
+        Host.Input.TapKey(Key.X);
+        Host.Step();
+        Host.Input.TapKey(Key.Escape);
+        Host.Step();
+        Assert.Equal("key", editor.Session.NodeOf(key)!["components"]!["Pickable"]!["type"]!.StringValue);
+    }
+
     public static TheoryData<EditorHandle, bool> Drags => new()
     {
         { EditorHandle.MoveX, true },
