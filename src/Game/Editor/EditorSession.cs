@@ -77,7 +77,7 @@ public sealed partial class EditorSession
 
     public void Select(EditorItem? item)
     {
-        EditorItem? found = item is null ? null : Items.FirstOrDefault(i => i.SamePlace(item)) ?? Items.FirstOrDefault(i => i.File == item.File && i.Label == item.Label);
+        EditorItem? found = item is null ? null : Same(item, Items.Count);
         if (found == Selected)
         {
             return;
@@ -86,6 +86,15 @@ public sealed partial class EditorSession
         Selected = found;
         SelectionChanged?.Invoke();
     }
+
+    /// <summary>
+    /// The same thing after a change: by place and name, else by name (it moved in the list), else by place when
+    /// nothing was added or removed (it was renamed); null when it is gone.
+    /// </summary>
+    private EditorItem? Same(EditorItem item, int countBefore) =>
+        Items.FirstOrDefault(i => i.SamePlace(item) && i.Label == item.Label)
+        ?? Items.FirstOrDefault(i => i.File == item.File && i.Label == item.Label)
+        ?? (countBefore == Items.Count ? Items.FirstOrDefault(i => i.SamePlace(item)) : null);
 
     /// <summary>The item listed by this label (an id, a waypoint's name), or null.</summary>
     public EditorItem? Find(string label) => Items.FirstOrDefault(i => i.Label == label);
@@ -192,16 +201,13 @@ public sealed partial class EditorSession
     {
         House = LevelData.ParseHouse(State.House.FileName, State.House.Text);
         Layout = State.Layout is { } l && LayoutIndex is int index ? LevelData.ParseLayout(index, l.FileName, l.Text, House) : null;
+        int before = Items.Count;
         Items = EditorItems.Of(State);
         EditorItem? keep = Selected;
-        Selected = null;
-        if (keep is not null)
-        {
-            Select(keep);
-        }
-
+        Selected = keep is null ? null : Same(keep, before);
+        bool moved = !Equals(Selected, keep);
         Changed?.Invoke();
-        if (keep is not null && Selected is null)
+        if (moved)
         {
             SelectionChanged?.Invoke();
         }

@@ -94,6 +94,23 @@ public sealed class EditorSessionTests : HeadlessTest
         Assert.Equal("L1Drawer2", Assert.Single(made.Parts).Id);
         Assert.True(session.Delete(copy));
         Assert.True(session.State.SameBytes(first));
+
+    }
+
+    [Fact]
+    public void The_selection_follows_a_renamed_item_and_is_dropped_with_an_undone_copy()
+    {
+        using TempFolder folder = ShippedLevels.Copy();
+        EditorSession session = EditorSession.Open(new LevelFileStore(folder.Path), 1)!;
+        EditorItem waypoint = session.Items.First(i => i.Kind == EditorItemKind.Waypoint);
+        session.Select(waypoint);
+        Assert.True(session.SetField(waypoint, [], "name", "\"Renamed\""));
+        Assert.Equal("Renamed", session.Selected?.Label);
+
+        session.Duplicate(session.Find("L1Dresser")!);
+        Assert.Equal("L1Dresser2", session.Selected?.Label);
+        session.Undo();
+        Assert.Null(session.Selected);
     }
 
     public static TheoryData<EditorItemKind> CopiedKinds => [EditorItemKind.Waypoint, EditorItemKind.Volume];
