@@ -33,6 +33,7 @@ public sealed class EditorWorld
         previous?.Destroy();
         LevelBuild house = HouseBuilder.Build(session.House);
         LevelBuild? layout = session.Layout is { } l ? LayoutBuilder.Build(l, null, house) : null;
+
         // The builders bake the grid themselves when built into a live scene; a build made while its scene is
         // still being put together gets its grid here.
         var navigation = Systems.Get<NavigationSystem>();

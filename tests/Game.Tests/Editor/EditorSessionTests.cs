@@ -81,6 +81,24 @@ public sealed class EditorSessionTests : HeadlessTest
     }
 
     [Fact]
+    public void Every_listed_piece_leads_to_the_object_it_built()
+    {
+        using TempFolder folder = ShippedLevels.Copy();
+        EditorSession session = EditorSession.Open(new LevelFileStore(folder.Path), 2)!;
+        EditorWorld world = EditorWorld.Build(session, null);
+        var built = new HashSet<Engine.Core.SceneObject>();
+        foreach (EditorItem item in session.Items)
+        {
+            Engine.Core.SceneObject? made = world.ObjectOf(session, item);
+            Assert.True(made is not null, $"{item.Label} has no built object");
+            Assert.True(built.Add(made!), $"{item.Label} shares its object");
+            LevelNode node = session.NodeOf(item)!;
+            string expected = node["name"]?.StringValue ?? node["id"]?.StringValue ?? node["prefab"]?.StringValue ?? item.Label;
+            Assert.Equal(item.Kind == EditorItemKind.Object ? expected : item.Label, made!.Name);
+        }
+    }
+
+    [Fact]
     public void Duplicate_gives_fresh_ids_to_the_copy_and_its_parts_and_delete_removes_it()
     {
         using TempFolder folder = ShippedLevels.Copy();
