@@ -32,6 +32,8 @@ public static class CommandLine
         var msaa = new Option<string?>("--msaa") { Description = "4x multisampling for this run: on or off (default: the graphics setting, off unless changed)." };
         msaa.AcceptOnlyFromAmong("on", "off");
         var fps = new Option<int?>("--fps") { Description = "Frame cap for this run: N frames a second, 0 for uncapped, -1 for the display's rate (default: the graphics setting, 60)." };
+        var record = new Option<string?>("--record") { Description = "Record the level run (needs --level) to FILE: the input of every step and what the run depends on; see docs/replay-format.md." };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded run back from FILE, in the window or headless, and check it plays as recorded." };
         var click = new Option<string[]>("--click") { Description = "Click at X,Y (window pixels) on frame FRAME: X,Y@FRAME; may be repeated (window only)." };
         var drag = new Option<string[]>("--drag") { Description = "Drag from point to point (window pixels) from frame FRAME: X,Y;X,Y;...@FRAME; may be repeated (window only)." };
 
@@ -84,7 +86,7 @@ public static class CommandLine
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
             headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, drag, consentRegion, serveCampaigns,
-            level, autoplay, msaa, fps,
+            level, autoplay, msaa, fps, record, replay,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -110,6 +112,8 @@ public static class CommandLine
                 _ => null,
             },
             Fps = result.GetValue(fps),
+            Record = result.GetValue(record),
+            Replay = result.GetValue(replay),
         }));
         return root;
     }
