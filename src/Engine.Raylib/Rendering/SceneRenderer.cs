@@ -467,7 +467,7 @@ public sealed class SceneRenderer : IFrameRenderer
         UI.Rect r = canvas.RectTransform.Rect;
         Matrix4x4 world = Matrix4x4.CreateScale(r.Width, r.Height, 1f) *
                           Matrix4x4.CreateTranslation(r.Center.X, r.Center.Y, 0f) *
-                          canvas.Transform.LocalToWorldMatrix;
+                          canvas.Transform.InterpolatedWorldMatrix;
         canvasMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = rt.Texture;
         canvasMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         RL.DrawMesh(meshes.RenderTextureQuad, canvasMaterial, Matrix4x4.Transpose(world));
