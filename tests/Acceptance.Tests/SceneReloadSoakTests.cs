@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Scenes;
@@ -106,7 +107,7 @@ public sealed class SceneReloadSoakTests : HeadlessTest
 
     private static Snapshot Take()
     {
-        string channels = string.Join(", ", StaticChannels.Subscribed().Select(c => $"{c.Name}={c.Handlers}"));
+        string channels = string.Join(", ", StaticEvent.LeftBehind().Select(c => $"{c.Name}={c.Handlers}"));
         int objects = SceneManager.AllObjects().Count();
         GC.Collect();
         GC.WaitForPendingFinalizers();

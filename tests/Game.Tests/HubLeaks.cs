@@ -1,3 +1,4 @@
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Scenes;
 using HushHouse.Game.Flow;
@@ -22,7 +23,7 @@ public static class HubLeaks
 
         host.LoadScene(EmptySceneName);
         host.Step();
-        IReadOnlyList<(string Name, int Handlers)> left = StaticChannels.Subscribed();
+        IReadOnlyList<(string Name, int Handlers)> left = StaticEvent.LeftBehind();
         Assert.True(
             left.Count == 0,
             "Handlers still subscribed after the scene unloaded: " + string.Join(", ", left.Select(c => $"{c.Name} ({c.Handlers})")));

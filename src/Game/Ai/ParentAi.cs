@@ -147,7 +147,7 @@ public partial class ParentAi : Component
     /// <summary>The child is caught: the heads-up panel goes, and the parent will stop two units short of the child.</summary>
     public void TowardsPlayer()
     {
-        HubEvent.Raise(UiManager.DisableGamePlay, nameof(UiManager.DisableGamePlay));
+        UiManager.InvokeDisableGamePlay();
         if (agent is not null)
         {
             agent.StoppingDistance = 2f;

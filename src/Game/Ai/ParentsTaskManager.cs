@@ -1,6 +1,6 @@
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
-using HushHouse.Engine.Loop;
 using HushHouse.Game.Flow;
 using HushHouse.Variables.Characters;
 using HushHouse.Variables.Preferences;
@@ -42,40 +42,41 @@ public partial class ParentsTaskManager : Component
     public Task? emergencyTask;
 
     private bool isBound;
-    static ParentsTaskManager()
-    {
-        ProcessState.Register(typeof(ParentsTaskManager).FullName!, ResetChannels);
-        StaticChannels.Register("ParentsTaskManager.OnBellRing", () => HubEvent.Count(OnBellRing));
-        StaticChannels.Register("ParentsTaskManager.OnMobileRing", () => HubEvent.Count(OnMobileRing));
-        StaticChannels.Register("ParentsTaskManager.OnChangeThermostat", () => HubEvent.Count(OnChangeThermostat));
-        StaticChannels.Register("ParentsTaskManager.ComeOutside", () => HubEvent.Count(ComeOutside));
-        StaticChannels.Register("ParentsTaskManager.LookKitchen", () => HubEvent.Count(LookKitchen));
-    }
 
-    public static event Action? OnBellRing;
+    public static event Action? OnBellRing { add => OnBellRingChannel.Add(value); remove => OnBellRingChannel.Remove(value); }
 
-    public static event Action? OnMobileRing;
+    private static readonly StaticEvent<Action> OnBellRingChannel = new(typeof(ParentsTaskManager), nameof(OnBellRing));
 
-    public static event Action? OnChangeThermostat;
+    public static event Action? OnMobileRing { add => OnMobileRingChannel.Add(value); remove => OnMobileRingChannel.Remove(value); }
 
-    public static event Action? ComeOutside;
+    private static readonly StaticEvent<Action> OnMobileRingChannel = new(typeof(ParentsTaskManager), nameof(OnMobileRing));
 
-    public static event Action? LookKitchen;
+    public static event Action? OnChangeThermostat { add => OnChangeThermostatChannel.Add(value); remove => OnChangeThermostatChannel.Remove(value); }
 
-    public static void InvokeOnBellRing() => HubEvent.Raise(OnBellRing, nameof(OnBellRing));
+    private static readonly StaticEvent<Action> OnChangeThermostatChannel = new(typeof(ParentsTaskManager), nameof(OnChangeThermostat));
+
+    public static event Action? ComeOutside { add => ComeOutsideChannel.Add(value); remove => ComeOutsideChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action> ComeOutsideChannel = new(typeof(ParentsTaskManager), nameof(ComeOutside));
+
+    public static event Action? LookKitchen { add => LookKitchenChannel.Add(value); remove => LookKitchenChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action> LookKitchenChannel = new(typeof(ParentsTaskManager), nameof(LookKitchen));
+
+    public static void InvokeOnBellRing() => OnBellRingChannel.Raise();
 
     /// <summary>Plays "Alarm", then raises the ring.</summary>
     public static void InvokeOnMobileRing()
     {
         SoundManager.InvokePlaySound("Alarm");
-        HubEvent.Raise(OnMobileRing, nameof(OnMobileRing));
+        OnMobileRingChannel.Raise();
     }
 
-    public static void InvokeOnThermostat() => HubEvent.Raise(OnChangeThermostat, nameof(OnChangeThermostat));
+    public static void InvokeOnThermostat() => OnChangeThermostatChannel.Raise();
 
-    public static void InvokeOutsideHouse() => HubEvent.Raise(ComeOutside, nameof(ComeOutside));
+    public static void InvokeOutsideHouse() => ComeOutsideChannel.Raise();
 
-    public static void InvokeLookKitchen() => HubEvent.Raise(LookKitchen, nameof(LookKitchen));
+    public static void InvokeLookKitchen() => LookKitchenChannel.Raise();
 
     /// <summary>Gives the parent the next task of its routine and puts that task back at the end, so routines never run out.</summary>
     public void AssignNextTask(ParentAi parent)
@@ -318,14 +319,5 @@ public partial class ParentsTaskManager : Component
         }
 
         return waypoint;
-    }
-
-    private static void ResetChannels()
-    {
-        OnBellRing = null;
-        OnMobileRing = null;
-        OnChangeThermostat = null;
-        ComeOutside = null;
-        LookKitchen = null;
     }
 }

@@ -1,3 +1,4 @@
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
 
@@ -9,17 +10,19 @@ namespace HushHouse.Game.Flow;
 /// </summary>
 public static class GameAds
 {
-    static GameAds() => ProcessState.Register(typeof(GameAds).FullName!, Reset);
+    static GameAds() => ProcessState.Register(typeof(GameAds).FullName!, () => InterstitialStandIn = null);
 
     /// <summary>Raised with the placement of every interstitial the game asks for.</summary>
-    public static event Action<string>? InterstitialRequested;
+    public static event Action<string>? InterstitialRequested { add => InterstitialRequestedChannel.Add(value); remove => InterstitialRequestedChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<string>> InterstitialRequestedChannel = new(typeof(GameAds), nameof(InterstitialRequested));
 
     /// <summary>Takes the requests instead of the facade when set (a test standing in for the advert network).</summary>
     public static Action<ResponseCallback<bool>, string>? InterstitialStandIn { get; set; }
 
     public static void ShowInterstitial(string placement, ResponseCallback<bool> closed)
     {
-        HubEvent.Raise(InterstitialRequested, placement, nameof(InterstitialRequested));
+        InterstitialRequestedChannel.Raise(placement);
         if (InterstitialStandIn is { } standIn)
         {
             standIn(closed, placement);
@@ -27,11 +30,5 @@ public static class GameAds
         }
 
         OrvexCoreSDK.ShowInterstitialAd(closed, placement, SupportedMediations.None);
-    }
-
-    private static void Reset()
-    {
-        InterstitialRequested = null;
-        InterstitialStandIn = null;
     }
 }

@@ -1,4 +1,4 @@
-using HushHouse.Engine.Loop;
+using HushHouse.Engine.Events;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
 
@@ -10,29 +10,25 @@ namespace HushHouse.Game.Flow;
 /// </summary>
 public static class GameAnalytics
 {
-    static GameAnalytics() => ProcessState.Register(typeof(GameAnalytics).FullName!, Reset);
-
     /// <summary>Raised for every design event the game sends, before the facade decides whether to forward it.</summary>
-    public static event Action<string>? DesignEventSent;
+    public static event Action<string>? DesignEventSent { add => DesignEventSentChannel.Add(value); remove => DesignEventSentChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<string>> DesignEventSentChannel = new(typeof(GameAnalytics), nameof(DesignEventSent));
 
     /// <summary>Raised for every progression event the game sends.</summary>
-    public static event Action<ProgressionEventParamters>? ProgressionEventSent;
+    public static event Action<ProgressionEventParamters>? ProgressionEventSent { add => ProgressionEventSentChannel.Add(value); remove => ProgressionEventSentChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<ProgressionEventParamters>> ProgressionEventSentChannel = new(typeof(GameAnalytics), nameof(ProgressionEventSent));
 
     public static void LogDesignEvent(string eventPath)
     {
-        HubEvent.Raise(DesignEventSent, eventPath, nameof(DesignEventSent));
+        DesignEventSentChannel.Raise(eventPath);
         OrvexCoreSDK.LogDesignEvent(eventPath);
     }
 
     public static void LogProgressionEvent(ProgressionEventParamters parameters)
     {
-        HubEvent.Raise(ProgressionEventSent, parameters, nameof(ProgressionEventSent));
+        ProgressionEventSentChannel.Raise(parameters);
         OrvexCoreSDK.LogPogressionEvent(parameters);
-    }
-
-    private static void Reset()
-    {
-        DesignEventSent = null;
-        ProgressionEventSent = null;
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
-using HushHouse.Engine.Loop;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Player;
 using HushHouse.Game.Scenes;
@@ -48,26 +48,26 @@ public class GameManager : Component
     private GameState gameState = GameState.MainMenu;
     private int levelNo;
 
-    static GameManager()
-    {
-        ProcessState.Register(typeof(GameManager).FullName!, Reset);
-        StaticChannels.Register("GameManager.changeGameState", () => HubEvent.Count(changeGameState));
-        StaticChannels.Register("GameManager.onMainMenu", () => HubEvent.Count(onMainMenu));
-        StaticChannels.Register("GameManager.onGameplay", () => HubEvent.Count(onGameplay));
-        StaticChannels.Register("GameManager.onWin", () => HubEvent.Count(onWin));
-        StaticChannels.Register("GameManager.onLose", () => HubEvent.Count(onLose));
-    }
-
     /// <summary>The request channel; a manager's own <see cref="ChangeGameState"/> is its only handler.</summary>
-    public static event Action<GameState>? changeGameState;
+    public static event Action<GameState>? changeGameState { add => ChangeGameStateChannel.Add(value); remove => ChangeGameStateChannel.Remove(value); }
 
-    public static event Action? onMainMenu;
+    private static readonly StaticEvent<Action<GameState>> ChangeGameStateChannel = new(typeof(GameManager), nameof(changeGameState));
 
-    public static event Action? onGameplay;
+    public static event Action? onMainMenu { add => OnMainMenuChannel.Add(value); remove => OnMainMenuChannel.Remove(value); }
 
-    public static event Action? onWin;
+    private static readonly StaticEvent<Action> OnMainMenuChannel = new(typeof(GameManager), nameof(onMainMenu));
 
-    public static event Action? onLose;
+    public static event Action? onGameplay { add => OnGameplayChannel.Add(value); remove => OnGameplayChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action> OnGameplayChannel = new(typeof(GameManager), nameof(onGameplay));
+
+    public static event Action? onWin { add => OnWinChannel.Add(value); remove => OnWinChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action> OnWinChannel = new(typeof(GameManager), nameof(onWin));
+
+    public static event Action? onLose { add => OnLoseChannel.Add(value); remove => OnLoseChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action> OnLoseChannel = new(typeof(GameManager), nameof(onLose));
 
     /// <summary>The last state requested.</summary>
     public GameState CurrentState => gameState;
@@ -80,11 +80,11 @@ public class GameManager : Component
 
     /// <summary>Handlers held by the manager's five static channels.</summary>
     public static int SubscribedHandlerCount =>
-        HubEvent.Count(changeGameState) + HubEvent.Count(onMainMenu) + HubEvent.Count(onGameplay)
-        + HubEvent.Count(onWin) + HubEvent.Count(onLose);
+        ChangeGameStateChannel.HandlerCount + OnMainMenuChannel.HandlerCount + OnGameplayChannel.HandlerCount
+        + OnWinChannel.HandlerCount + OnLoseChannel.HandlerCount;
 
     /// <summary>The one way to change the game state; with no manager alive nothing happens.</summary>
-    public static void InvokeChangeGameState(GameState state) => HubEvent.Raise(changeGameState, state, nameof(changeGameState));
+    public static void InvokeChangeGameState(GameState state) => ChangeGameStateChannel.Raise(state);
 
     public void ChangeGameState(GameState state)
     {
@@ -92,14 +92,14 @@ public class GameManager : Component
         switch (state)
         {
             case GameState.MainMenu:
-                HubEvent.Raise(onMainMenu, nameof(onMainMenu));
+                OnMainMenuChannel.Raise();
                 break;
             case GameState.Gameplay:
                 {
                     int level = PreferenceHandler.LevelNumber;
                     LogProgresstionEvent(OrvexProgressionStatus.Start, level);
                     GameAnalytics.LogDesignEvent(DesignLevelStart + Decimal(level));
-                    HubEvent.Raise(onGameplay, nameof(onGameplay));
+                    OnGameplayChannel.Raise();
                     break;
                 }
 
@@ -109,7 +109,7 @@ public class GameManager : Component
                 LogProgresstionEvent(OrvexProgressionStatus.Complete, levelNo);
                 GameAnalytics.LogDesignEvent(DesignLevelComplete + Decimal(levelNo));
                 GameEvents.InvokeOnPlayerControllerStop(false);
-                HubEvent.Raise(onWin, nameof(onWin));
+                OnWinChannel.Raise();
                 break;
             case GameState.LevelFail:
                 {
@@ -117,7 +117,7 @@ public class GameManager : Component
                     LogProgresstionEvent(OrvexProgressionStatus.Fail, level);
                     GameAnalytics.LogDesignEvent(DesignLevelFail + Decimal(level));
                     GameEvents.InvokeOnPlayerControllerStop(false);
-                    HubEvent.Raise(onLose, nameof(onLose));
+                    OnLoseChannel.Raise();
                     break;
                 }
         }
@@ -212,14 +212,5 @@ public class GameManager : Component
         {
             changeGameState -= ChangeGameState;
         }
-    }
-
-    private static void Reset()
-    {
-        changeGameState = null;
-        onMainMenu = null;
-        onGameplay = null;
-        onWin = null;
-        onLose = null;
     }
 }

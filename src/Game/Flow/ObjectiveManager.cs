@@ -1,6 +1,6 @@
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
-using HushHouse.Engine.Loop;
+using HushHouse.Engine.Events;
 
 namespace HushHouse.Game.Flow;
 
@@ -10,30 +10,28 @@ namespace HushHouse.Game.Flow;
 /// </summary>
 public partial class ObjectiveManager : Component
 {
-    static ObjectiveManager()
-    {
-        ProcessState.Register(typeof(ObjectiveManager).FullName!, ResetChannels);
-        StaticChannels.Register("ObjectiveManager.OnCompleteSubTask", () => HubEvent.Count(OnCompleteSubTask));
-        StaticChannels.Register("ObjectiveManager.OnRequestUIUpdate", () => HubEvent.Count(OnRequestUIUpdate));
-        StaticChannels.Register("ObjectiveManager.OnAnimationCompleted", () => HubEvent.Count(OnAnimationCompleted));
-    }
-
     /// <summary>A sub-task is done: level index, objective index, sub-task index.</summary>
-    public static event Action<int, int, int>? OnCompleteSubTask;
+    public static event Action<int, int, int>? OnCompleteSubTask { add => OnCompleteSubTaskChannel.Add(value); remove => OnCompleteSubTaskChannel.Remove(value); }
 
-    public static event Action? OnRequestUIUpdate;
+    private static readonly StaticEvent<Action<int, int, int>> OnCompleteSubTaskChannel = new(typeof(ObjectiveManager), nameof(OnCompleteSubTask));
 
-    public static event Action? OnAnimationCompleted;
+    public static event Action? OnRequestUIUpdate { add => OnRequestUIUpdateChannel.Add(value); remove => OnRequestUIUpdateChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action> OnRequestUIUpdateChannel = new(typeof(ObjectiveManager), nameof(OnRequestUIUpdate));
+
+    public static event Action? OnAnimationCompleted { add => OnAnimationCompletedChannel.Add(value); remove => OnAnimationCompletedChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action> OnAnimationCompletedChannel = new(typeof(ObjectiveManager), nameof(OnAnimationCompleted));
 
     /// <summary>The checklists; the "LevelObjectives" asset when not set.</summary>
     public LevelObjectivesSO? objectivesData;
 
     public static void InvokeCompleteSubTask(int levelIndex, int objectiveIndex, int subTaskIndex) =>
-        HubEvent.Raise(OnCompleteSubTask, levelIndex, objectiveIndex, subTaskIndex, nameof(OnCompleteSubTask));
+        OnCompleteSubTaskChannel.Raise(levelIndex, objectiveIndex, subTaskIndex);
 
-    public static void InvokeRequestUIUpdate() => HubEvent.Raise(OnRequestUIUpdate, nameof(OnRequestUIUpdate));
+    public static void InvokeRequestUIUpdate() => OnRequestUIUpdateChannel.Raise();
 
-    public static void InvokeAnimationCompleted() => HubEvent.Raise(OnAnimationCompleted, nameof(OnAnimationCompleted));
+    public static void InvokeAnimationCompleted() => OnAnimationCompletedChannel.Raise();
 
     public LevelObjectivesSO GetObjectivesData() => objectivesData ??= Assets.Load<LevelObjectivesSO>(LevelObjectivesSO.DefaultAssetName);
 
@@ -62,12 +60,5 @@ public partial class ObjectiveManager : Component
     {
         GetObjectivesData().ResetAll();
         InvokeRequestUIUpdate();
-    }
-
-    private static void ResetChannels()
-    {
-        OnCompleteSubTask = null;
-        OnRequestUIUpdate = null;
-        OnAnimationCompleted = null;
     }
 }

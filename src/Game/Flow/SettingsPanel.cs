@@ -54,13 +54,13 @@ public class SettingsPanel : Component
     public void OnSoundChanged(float v)
     {
         PreferenceHandler.SoundVolume = v;
-        SoundManager.SetVolume?.Invoke(v, false);
+        SoundManager.InvokeSetVolume(v, false);
     }
 
     public void OnMusicChanged(float v)
     {
         PreferenceHandler.MusicVolume = v;
-        SoundManager.SetVolume?.Invoke(v, true);
+        SoundManager.InvokeSetVolume(v, true);
     }
 
     public void OnSensitivityChanged(float v)

@@ -2,6 +2,7 @@ using System.Numerics;
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Audio;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
 using HushHouse.Variables.Preferences;
@@ -18,32 +19,43 @@ public partial class SoundManager : Component
 
     static SoundManager()
     {
-        ProcessState.Register(typeof(SoundManager).FullName!, ResetChannels);
-        // The manager is kept across scene loads, so its own handlers are expected after a load; only others count.
-        StaticChannels.Register("SoundManager.PlaySound", () => ForeignHandlers(PlaySound));
-        StaticChannels.Register("SoundManager.PlaySoundOnPosition", () => ForeignHandlers(PlaySoundOnPosition));
-        StaticChannels.Register("SoundManager.StopSound", () => ForeignHandlers(StopSound));
-        StaticChannels.Register("SoundManager.StopAllCurrentSFXEvent", () => ForeignHandlers(StopAllCurrentSFXEvent));
-        StaticChannels.Register("SoundManager.SetPitch", () => ForeignHandlers(SetPitch));
-        StaticChannels.Register("SoundManager.SetVolume", () => ForeignHandlers(SetVolume));
-        StaticChannels.Register("SoundManager.SetNoInternetGameSound", () => ForeignHandlers(SetNoInternetGameSound));
+        // The manager is kept across scene loads, so the leak check after a load expects its own handlers.
+        ProcessState.Register(typeof(SoundManager).FullName!, () => Instance = null);
     }
 
-    public static event Action<string>? PlaySound;
+    public static event Action<string>? PlaySound { add => PlaySoundChannel.Add(value); remove => PlaySoundChannel.Remove(value); }
 
-    public static event Action<string, Vector3>? PlaySoundOnPosition;
+    private static readonly StaticEvent<Action<string>> PlaySoundChannel = new(typeof(SoundManager), nameof(PlaySound));
 
-    public static event Action<string>? StopSound;
+    public static event Action<string, Vector3>? PlaySoundOnPosition { add => PlaySoundOnPositionChannel.Add(value); remove => PlaySoundOnPositionChannel.Remove(value); }
 
-    public static event Action? StopAllCurrentSFXEvent;
+    private static readonly StaticEvent<Action<string, Vector3>> PlaySoundOnPositionChannel = new(typeof(SoundManager), nameof(PlaySoundOnPosition));
 
-    public static event Action<string, float>? SetPitch;
+    public static event Action<string>? StopSound { add => StopSoundChannel.Add(value); remove => StopSoundChannel.Remove(value); }
 
-    /// <summary>Raised directly by the settings panel: a level in [0, 1] and whether it is the music level.</summary>
-    public static Action<float, bool>? SetVolume;
+    private static readonly StaticEvent<Action<string>> StopSoundChannel = new(typeof(SoundManager), nameof(StopSound));
 
-    /// <summary>Raised directly: the master level to use while there is no connection.</summary>
-    public static Action<float>? SetNoInternetGameSound;
+    public static event Action? StopAllCurrentSFXEvent { add => StopAllCurrentSFXEventChannel.Add(value); remove => StopAllCurrentSFXEventChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action> StopAllCurrentSFXEventChannel = new(typeof(SoundManager), nameof(StopAllCurrentSFXEvent));
+
+    public static event Action<string, float>? SetPitch { add => SetPitchChannel.Add(value); remove => SetPitchChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<string, float>> SetPitchChannel = new(typeof(SoundManager), nameof(SetPitch));
+
+    /// <summary>Raised by the settings panel: a level in [0, 1] and whether it is the music level.</summary>
+    public static event Action<float, bool>? SetVolume { add => SetVolumeChannel.Add(value); remove => SetVolumeChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<float, bool>> SetVolumeChannel = new(typeof(SoundManager), nameof(SetVolume));
+
+    /// <summary>The master level to use while there is no connection.</summary>
+    public static event Action<float>? SetNoInternetGameSound
+    {
+        add => SetNoInternetGameSoundChannel.Add(value);
+        remove => SetNoInternetGameSoundChannel.Remove(value);
+    }
+
+    private static readonly StaticEvent<Action<float>> SetNoInternetGameSoundChannel = new(typeof(SoundManager), nameof(SetNoInternetGameSound));
 
     /// <summary>The manager of this run, or null before one was created (or after it was destroyed).</summary>
     public static SoundManager? Instance { get; private set; }
@@ -51,16 +63,20 @@ public partial class SoundManager : Component
     /// <summary>The sounds and levels; the "SoundSettings" asset unless set before the manager wakes.</summary>
     public SoundSettings? soundSettings;
 
-    public static void InvokePlaySound(string name) => HubEvent.Raise(PlaySound, name, nameof(PlaySound));
+    public static void InvokePlaySound(string name) => PlaySoundChannel.Raise(name);
 
     public static void InvokePlaySound(string name, Vector3 position) =>
-        HubEvent.Raise(PlaySoundOnPosition, name, position, nameof(PlaySoundOnPosition));
+        PlaySoundOnPositionChannel.Raise(name, position);
 
-    public static void InvokeStopSound(string name) => HubEvent.Raise(StopSound, name, nameof(StopSound));
+    public static void InvokeStopSound(string name) => StopSoundChannel.Raise(name);
 
-    public static void InvokeStopAllSounds() => HubEvent.Raise(StopAllCurrentSFXEvent, nameof(StopAllCurrentSFXEvent));
+    public static void InvokeStopAllSounds() => StopAllCurrentSFXEventChannel.Raise();
 
-    public static void InvokeSetPitch(string name, float pitch) => HubEvent.Raise(SetPitch, name, pitch, nameof(SetPitch));
+    public static void InvokeSetPitch(string name, float pitch) => SetPitchChannel.Raise(name, pitch);
+
+    public static void InvokeSetVolume(float level, bool isMusic) => SetVolumeChannel.Raise(level, isMusic);
+
+    public static void InvokeSetNoInternetGameSound(float level) => SetNoInternetGameSoundChannel.Raise(level);
 
     public static void PlayButtonClickSfx() => InvokePlaySound("ButtonClick");
 
@@ -237,22 +253,6 @@ public partial class SoundManager : Component
         s.SetVolume(s.masterVolume, s.sfxVolume, s.uiVolume, s.musicVolume);
     }
 
-    private static int ForeignHandlers(Delegate? handlers)
-    {
-        if (handlers is null)
-        {
-            return 0;
-        }
-
-        int n = 0;
-        foreach (Delegate d in handlers.GetInvocationList())
-        {
-            n += d.Target is SoundManager m && ReferenceEquals(m, Instance) ? 0 : 1;
-        }
-
-        return n;
-    }
-
     private Sound? FindOrWarn(string name)
     {
         Sound? s = Settings.Find(name);
@@ -288,17 +288,5 @@ public partial class SoundManager : Component
             // The no-internet channel keeps its handler while disabled; it goes with the manager.
             SetNoInternetGameSound += SetGameVolumeForNoInternet;
         }
-    }
-
-    private static void ResetChannels()
-    {
-        PlaySound = null;
-        PlaySoundOnPosition = null;
-        StopSound = null;
-        StopAllCurrentSFXEvent = null;
-        SetPitch = null;
-        SetVolume = null;
-        SetNoInternetGameSound = null;
-        Instance = null;
     }
 }

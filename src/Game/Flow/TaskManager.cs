@@ -1,8 +1,8 @@
 using System.Globalization;
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
-using HushHouse.Engine.Loop;
 using HushHouse.Variables.Preferences;
 
 namespace HushHouse.Game.Flow;
@@ -10,13 +10,9 @@ namespace HushHouse.Game.Flow;
 /// <summary>Asks, when told to, whether the level's checklist is complete, and then plays the level's end.</summary>
 public partial class TaskManager : Component
 {
-    static TaskManager()
-    {
-        ProcessState.Register(typeof(TaskManager).FullName!, () => CheckLevelComplete = null);
-        StaticChannels.Register("TaskManager.CheckLevelComplete", () => HubEvent.Count(CheckLevelComplete));
-    }
+    public static event Action? CheckLevelComplete { add => CheckLevelCompleteChannel.Add(value); remove => CheckLevelCompleteChannel.Remove(value); }
 
-    public static event Action? CheckLevelComplete;
+    private static readonly StaticEvent<Action> CheckLevelCompleteChannel = new(typeof(TaskManager), nameof(CheckLevelComplete));
 
     /// <summary>The checklists; the "LevelObjectives" asset when not set.</summary>
     public LevelObjectivesSO? Objective;
@@ -30,7 +26,7 @@ public partial class TaskManager : Component
     /// <summary>The layout index in play; 0 until gameplay starts.</summary>
     public int lvlNo;
 
-    public static void InvokeCheckLevelComplete() => HubEvent.Raise(CheckLevelComplete, nameof(CheckLevelComplete));
+    public static void InvokeCheckLevelComplete() => CheckLevelCompleteChannel.Raise();
 
     public LevelObjectivesSO Objectives => Objective ??= Assets.Load<LevelObjectivesSO>(LevelObjectivesSO.DefaultAssetName);
 

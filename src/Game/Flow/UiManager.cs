@@ -1,4 +1,5 @@
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Input;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Tweening;
@@ -48,20 +49,21 @@ public partial class UiManager : Component
     private bool isLevelStart;
     private Sequence? transition;
 
-    static UiManager()
-    {
-        ProcessState.Register(typeof(UiManager).FullName!, ResetChannels);
-        StaticChannels.Register("UiManager.DeviceReturn", () => HubEvent.Count(DeviceReturn));
-        StaticChannels.Register("UiManager.DisableGamePlay", () => HubEvent.Count(DisableGamePlay));
-    }
-
     /// <summary>A device has been put back (raised by the phone screens).</summary>
-    public static Action? DeviceReturn;
+    public static event Action? DeviceReturn { add => DeviceReturnChannel.Add(value); remove => DeviceReturnChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action> DeviceReturnChannel = new(typeof(UiManager), nameof(DeviceReturn));
 
     /// <summary>A parent has caught the child and walks to it (raised by the parent agent).</summary>
-    public static Action? DisableGamePlay;
+    public static event Action? DisableGamePlay { add => DisableGamePlayChannel.Add(value); remove => DisableGamePlayChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action> DisableGamePlayChannel = new(typeof(UiManager), nameof(DisableGamePlay));
 
     public bool IsBound => isBind;
+
+    public static void InvokeDeviceReturn() => DeviceReturnChannel.Raise();
+
+    public static void InvokeDisableGamePlay() => DisableGamePlayChannel.Raise();
 
     /// <summary>True while the fade transition runs.</summary>
     public bool IsTransitioning => transition is { IsActive: true };
@@ -301,11 +303,5 @@ public partial class UiManager : Component
         {
             videoPlayer.LoopPointReached += OnVideoFinish;
         }
-    }
-
-    private static void ResetChannels()
-    {
-        DeviceReturn = null;
-        DisableGamePlay = null;
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
-using HushHouse.Engine.Loop;
 using HushHouse.Engine.Storage;
 using HushHouse.Game.Flow;
 
@@ -15,27 +15,20 @@ public partial class EconomyManager : Component
     public EconomyDataSO? economyData;
     public int currentBalance;
 
-    static EconomyManager()
-    {
-        ProcessState.Register(typeof(EconomyManager).FullName!, () =>
-        {
-            OnCurrencyChanged = null;
-            OnRewardGiven = null;
-            OnCurrencyDeducted = null;
-        });
-        StaticChannels.Register("EconomyManager.OnCurrencyChanged", () => HubEvent.Count(OnCurrencyChanged));
-        StaticChannels.Register("EconomyManager.OnRewardGiven", () => HubEvent.Count(OnRewardGiven));
-        StaticChannels.Register("EconomyManager.OnCurrencyDeducted", () => HubEvent.Count(OnCurrencyDeducted));
-    }
-
     /// <summary>The new balance.</summary>
-    public static event Action<int>? OnCurrencyChanged;
+    public static event Action<int>? OnCurrencyChanged { add => OnCurrencyChangedChannel.Add(value); remove => OnCurrencyChangedChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<int>> OnCurrencyChangedChannel = new(typeof(EconomyManager), nameof(OnCurrencyChanged));
 
     /// <summary>The amount granted.</summary>
-    public static event Action<int>? OnRewardGiven;
+    public static event Action<int>? OnRewardGiven { add => OnRewardGivenChannel.Add(value); remove => OnRewardGivenChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<int>> OnRewardGivenChannel = new(typeof(EconomyManager), nameof(OnRewardGiven));
 
     /// <summary>The amount spent.</summary>
-    public static event Action<int>? OnCurrencyDeducted;
+    public static event Action<int>? OnCurrencyDeducted { add => OnCurrencyDeductedChannel.Add(value); remove => OnCurrencyDeductedChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<int>> OnCurrencyDeductedChannel = new(typeof(EconomyManager), nameof(OnCurrencyDeducted));
 
     /// <summary>n written with a k, M or B suffix and at most one decimal ("1.5k"); below 1000 as it is.</summary>
     public static string FormatWithSuffix(int number)
@@ -67,8 +60,8 @@ public partial class EconomyManager : Component
 
         currentBalance += amount;
         SaveBalance();
-        HubEvent.Raise(OnCurrencyChanged, currentBalance, nameof(OnCurrencyChanged));
-        HubEvent.Raise(OnRewardGiven, amount, nameof(OnRewardGiven));
+        OnCurrencyChangedChannel.Raise(currentBalance);
+        OnRewardGivenChannel.Raise(amount);
         return true;
     }
 
@@ -81,8 +74,8 @@ public partial class EconomyManager : Component
 
         currentBalance -= amount;
         SaveBalance();
-        HubEvent.Raise(OnCurrencyChanged, currentBalance, nameof(OnCurrencyChanged));
-        HubEvent.Raise(OnCurrencyDeducted, amount, nameof(OnCurrencyDeducted));
+        OnCurrencyChangedChannel.Raise(currentBalance);
+        OnCurrencyDeductedChannel.Raise(amount);
         return true;
     }
 
@@ -92,7 +85,7 @@ public partial class EconomyManager : Component
     {
         currentBalance = Math.Max(0, amount);
         SaveBalance();
-        HubEvent.Raise(OnCurrencyChanged, currentBalance, nameof(OnCurrencyChanged));
+        OnCurrencyChangedChannel.Raise(currentBalance);
     }
 
     public string GetFormattedCurrency(int amount) => FormatWithSuffix(amount);
@@ -118,6 +111,6 @@ public partial class EconomyManager : Component
         }
 
         currentBalance = Prefs.HasKey(PREFS_KEY) ? Prefs.GetInt(PREFS_KEY, economyData.StartingAmount) : economyData.StartingAmount;
-        HubEvent.Raise(OnCurrencyChanged, currentBalance, nameof(OnCurrencyChanged));
+        OnCurrencyChangedChannel.Raise(currentBalance);
     }
 }

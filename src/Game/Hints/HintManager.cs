@@ -1,7 +1,7 @@
 using System.Globalization;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
-using HushHouse.Engine.Loop;
 using HushHouse.Engine.Rendering;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Items;
@@ -24,14 +24,10 @@ public partial class HintManager : Component
     public int[] hintShownCounts = [];
     public Dictionary<(int Level, int Hint), List<SceneObject>> hintObjectsCache = [];
 
-    static HintManager()
-    {
-        ProcessState.Register(typeof(HintManager).FullName!, () => markHintCompleteHandlers = null);
-        StaticChannels.Register("HintManager.markHintComplete", () => HubEvent.Count(markHintCompleteHandlers));
-    }
-
     /// <summary>The handlers of the step-done channel (the enabled manager).</summary>
-    public static event Action<int, int>? markHintCompleteHandlers;
+    public static event Action<int, int>? markHintCompleteHandlers { add => MarkHintCompleteHandlersChannel.Add(value); remove => MarkHintCompleteHandlersChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<int, int>> MarkHintCompleteHandlersChannel = new(typeof(HintManager), nameof(markHintCompleteHandlers));
 
     /// <summary>A hint text is to be displayed.</summary>
     public event Action<string>? OnHintShown;
@@ -41,7 +37,7 @@ public partial class HintManager : Component
 
     /// <summary>The step of hint <paramref name="hintIndex"/> of level <paramref name="levelIndex"/> is done.</summary>
     public static void markHintComplete(int levelIndex, int hintIndex) =>
-        HubEvent.Raise(markHintCompleteHandlers, levelIndex, hintIndex, nameof(markHintComplete));
+        MarkHintCompleteHandlersChannel.Raise(levelIndex, hintIndex);
 
     public void ShowHint()
     {
@@ -69,7 +65,7 @@ public partial class HintManager : Component
         }
 
         hintShownCounts[currentHintIndex]++;
-        HubEvent.Raise(OnHintShown, hints[currentHintIndex].hintText, nameof(OnHintShown));
+        Raise(OnHintShown, hints[currentHintIndex].hintText, nameof(OnHintShown));
         if (hintShownCounts[currentHintIndex] >= MaxHintCount && !hints[currentHintIndex].taskCompleted)
         {
             RaiseButtonState(false);
@@ -203,5 +199,21 @@ public partial class HintManager : Component
     private HintData[] HintsOf(int levelIndex) =>
         database is not null && levelIndex >= 0 && levelIndex < database.levels.Length ? database.levels[levelIndex]?.hints ?? [] : [];
 
-    private void RaiseButtonState(bool active) => HubEvent.Raise(OnHintButtonStateChanged, active, nameof(OnHintButtonStateChanged));
+    private void RaiseButtonState(bool active) => Raise(OnHintButtonStateChanged, active, nameof(OnHintButtonStateChanged));
+
+    // The panel's listeners are treated like those of the static events: a faulty one is logged and the rest still hear.
+    private static void Raise<T>(Action<T>? handlers, T arg, string name)
+    {
+        foreach (Action<T> handler in handlers?.GetInvocationList().Cast<Action<T>>() ?? [])
+        {
+            try
+            {
+                handler(arg);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"A handler of {name} failed");
+            }
+        }
+    }
 }

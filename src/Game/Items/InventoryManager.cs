@@ -1,6 +1,6 @@
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
-using HushHouse.Engine.Loop;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Hints;
 
@@ -29,26 +29,19 @@ public partial class InventoryManager : Component
     public string selectedItemType = string.Empty;
     public SceneObject? selectedObject;
 
-    static InventoryManager()
-    {
-        ProcessState.Register(typeof(InventoryManager).FullName!, () =>
-        {
-            OnItemPicked = null;
-            DisablePickedItem = null;
-        });
-        StaticChannels.Register("InventoryManager.OnItemPicked", () => HubEvent.Count(OnItemPicked));
-        StaticChannels.Register("InventoryManager.DisablePickedItem", () => HubEvent.Count(DisablePickedItem));
-    }
-
     /// <summary>A pickup has finished.</summary>
-    public static event Action<ItemEntry>? OnItemPicked;
+    public static event Action<ItemEntry>? OnItemPicked { add => OnItemPickedChannel.Add(value); remove => OnItemPickedChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<ItemEntry>> OnItemPickedChannel = new(typeof(InventoryManager), nameof(OnItemPicked));
 
     /// <summary>The picked world object must be hidden and remembered.</summary>
-    public static event Action<SceneObject>? DisablePickedItem;
+    public static event Action<SceneObject>? DisablePickedItem { add => DisablePickedItemChannel.Add(value); remove => DisablePickedItemChannel.Remove(value); }
 
-    public static void InvokeItemPicked(ItemEntry entry) => HubEvent.Raise(OnItemPicked, entry, nameof(OnItemPicked));
+    private static readonly StaticEvent<Action<SceneObject>> DisablePickedItemChannel = new(typeof(InventoryManager), nameof(DisablePickedItem));
 
-    public static void InvokeDisablePickedItem(SceneObject obj) => HubEvent.Raise(DisablePickedItem, obj, nameof(DisablePickedItem));
+    public static void InvokeItemPicked(ItemEntry entry) => OnItemPickedChannel.Raise(entry);
+
+    public static void InvokeDisablePickedItem(SceneObject obj) => DisablePickedItemChannel.Raise(obj);
 
     public void AddItemToSlot(ItemEntry entry)
     {

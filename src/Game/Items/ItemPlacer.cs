@@ -1,5 +1,5 @@
 using HushHouse.Engine.Core;
-using HushHouse.Engine.Loop;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Physics;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Hints;
@@ -18,20 +18,16 @@ public partial class ItemPlacer : Component, IInteractable
     public HintTrigger? hintTrigger;
     public ObjectiveTrigger? objectiveTrigger;
 
-    static ItemPlacer()
-    {
-        ProcessState.Register(typeof(ItemPlacer).FullName!, () => OnPlacerTouched = null);
-        StaticChannels.Register("ItemPlacer.OnPlacerTouched", () => HubEvent.Count(OnPlacerTouched));
-    }
-
     /// <summary>A placer was tapped.</summary>
-    public static event Action<ItemPlacer>? OnPlacerTouched;
+    public static event Action<ItemPlacer>? OnPlacerTouched { add => OnPlacerTouchedChannel.Add(value); remove => OnPlacerTouchedChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<ItemPlacer>> OnPlacerTouchedChannel = new(typeof(ItemPlacer), nameof(OnPlacerTouched));
 
     public int LevelIndex => levelIndex;
 
     public int HintIndex => hintIndex;
 
-    public static void InvokePlacerTouched(ItemPlacer placer) => HubEvent.Raise(OnPlacerTouched, placer, nameof(OnPlacerTouched));
+    public static void InvokePlacerTouched(ItemPlacer placer) => OnPlacerTouchedChannel.Raise(placer);
 
     public void OnTouch() => PlaceItem();
 

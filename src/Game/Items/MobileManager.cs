@@ -99,13 +99,13 @@ public partial class MobileManager : Component
     public void DeviceRetun()
     {
         SoundManager.InvokePlaySound("ButtonClick");
-        HubEvent.Raise(UiManager.DeviceReturn, nameof(UiManager.DeviceReturn));
+        UiManager.InvokeDeviceReturn();
     }
 
     public void BurgerOkButton()
     {
         SoundManager.InvokePlaySound("ButtonClick");
-        HubEvent.Raise(UiManager.DeviceReturn, nameof(UiManager.DeviceReturn));
+        UiManager.InvokeDeviceReturn();
     }
 
     public void EnablePatternPanel()

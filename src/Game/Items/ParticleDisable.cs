@@ -1,5 +1,5 @@
 using HushHouse.Engine.Core;
-using HushHouse.Engine.Loop;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Particles;
 using HushHouse.Game.Flow;
 
@@ -8,15 +8,11 @@ namespace HushHouse.Game.Items;
 /// <summary>Switches the particle effect on its own object off when told to.</summary>
 public partial class ParticleDisable : Component
 {
-    static ParticleDisable()
-    {
-        ProcessState.Register(typeof(ParticleDisable).FullName!, () => OnParticleDisable = null);
-        StaticChannels.Register("ParticleDisable.OnParticleDisable", () => HubEvent.Count(OnParticleDisable));
-    }
+    public static event Action? OnParticleDisable { add => OnParticleDisableChannel.Add(value); remove => OnParticleDisableChannel.Remove(value); }
 
-    public static event Action? OnParticleDisable;
+    private static readonly StaticEvent<Action> OnParticleDisableChannel = new(typeof(ParticleDisable), nameof(OnParticleDisable));
 
-    public static void InvokeParticleDisable() => HubEvent.Raise(OnParticleDisable, nameof(OnParticleDisable));
+    public static void InvokeParticleDisable() => OnParticleDisableChannel.Raise();
 
     public void DisableParticles() => GetComponent<ParticleSystem>()?.Stop();
 

@@ -1,7 +1,7 @@
 using HushHouse.Engine.Cinematics;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
-using HushHouse.Engine.Loop;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
 
@@ -37,31 +37,29 @@ public partial class Levels : Component
     // Both the player's "stopped" notification and the skip button lead here; only the first of them ends the cinematic.
     private bool playing;
 
-    static Levels()
-    {
-        ProcessState.Register(typeof(Levels).FullName!, ResetChannels);
-        StaticChannels.Register("Levels.OnDisableParentAi", () => HubEvent.Count(OnDisableParentAi));
-        StaticChannels.Register("Levels.OnSkipFbxPressed", () => HubEvent.Count(OnSkipFbxPressed));
-        StaticChannels.Register("Levels.OnShowSkipFbxBtn", () => HubEvent.Count(OnShowSkipFbxBtn));
-    }
-
     /// <summary>The level's end sequence removes the parents.</summary>
-    public static event Action? OnDisableParentAi;
+    public static event Action? OnDisableParentAi { add => OnDisableParentAiChannel.Add(value); remove => OnDisableParentAiChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action> OnDisableParentAiChannel = new(typeof(Levels), nameof(OnDisableParentAi));
 
     /// <summary>A cinematic stopped, or the skip button was pressed (then the payload is null).</summary>
-    public static event Action<object?>? OnSkipFbxPressed;
+    public static event Action<object?>? OnSkipFbxPressed { add => OnSkipFbxPressedChannel.Add(value); remove => OnSkipFbxPressedChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<object?>> OnSkipFbxPressedChannel = new(typeof(Levels), nameof(OnSkipFbxPressed));
 
     /// <summary>Show (true) or hide the cinematic skip button.</summary>
-    public static event Action<bool>? OnShowSkipFbxBtn;
+    public static event Action<bool>? OnShowSkipFbxBtn { add => OnShowSkipFbxBtnChannel.Add(value); remove => OnShowSkipFbxBtnChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<bool>> OnShowSkipFbxBtnChannel = new(typeof(Levels), nameof(OnShowSkipFbxBtn));
 
     /// <summary>A cinematic of this layout is playing now.</summary>
     public bool IsPlayingCinematic => playing;
 
-    public static void InvokeDisableParentAi() => HubEvent.Raise(OnDisableParentAi, nameof(OnDisableParentAi));
+    public static void InvokeDisableParentAi() => OnDisableParentAiChannel.Raise();
 
-    public static void InvokeOnSkipFbxPressed(object? player) => HubEvent.Raise(OnSkipFbxPressed, player, nameof(OnSkipFbxPressed));
+    public static void InvokeOnSkipFbxPressed(object? player) => OnSkipFbxPressedChannel.Raise(player);
 
-    public static void InvokeOnShowSkipFbxBtn(bool value) => HubEvent.Raise(OnShowSkipFbxBtn, value, nameof(OnShowSkipFbxBtn));
+    public static void InvokeOnShowSkipFbxBtn(bool value) => OnShowSkipFbxBtnChannel.Raise(value);
 
     public void PlayStartCinematic() => Play(StartCinematicFbx, start: true);
 
@@ -119,13 +117,6 @@ public partial class Levels : Component
         OnDisableParentAi -= DisableParentAi;
         OnSkipFbxPressed -= OnFbxComplete;
         Detach();
-    }
-
-    private static void ResetChannels()
-    {
-        OnDisableParentAi = null;
-        OnSkipFbxPressed = null;
-        OnShowSkipFbxBtn = null;
     }
 
     private void Play(SceneObject? cinematic, bool start)

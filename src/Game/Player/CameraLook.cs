@@ -1,5 +1,6 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.UI;
@@ -16,14 +17,10 @@ namespace HushHouse.Game.Player;
 /// </summary>
 public partial class CameraLook : Component
 {
-    static CameraLook()
-    {
-        ProcessState.Register(typeof(CameraLook).FullName!, () => OnSensitivityChanged = null);
-        StaticChannels.Register("CameraLook.OnSensitivityChanged", () => HubEvent.Count(OnSensitivityChanged));
-    }
-
     /// <summary>Raised by the settings panel when the look-sensitivity slider moves.</summary>
-    public static event Action<float>? OnSensitivityChanged;
+    public static event Action<float>? OnSensitivityChanged { add => OnSensitivityChangedChannel.Add(value); remove => OnSensitivityChangedChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<float>> OnSensitivityChangedChannel = new(typeof(CameraLook), nameof(OnSensitivityChanged));
 
     /// <summary>
     /// Degrees one pixel of drag turns per unit of sensitivity: the stored default of 7 turns 7/60 ≈ 0.117° a pixel
@@ -32,7 +29,7 @@ public partial class CameraLook : Component
     /// </summary>
     public const float DegreesPerPixelPerSensitivity = 1f / 60f;
 
-    public static void InvokeSensitivityChanged(float value) => HubEvent.Raise(OnSensitivityChanged, value, nameof(OnSensitivityChanged));
+    public static void InvokeSensitivityChanged(float value) => OnSensitivityChangedChannel.Raise(value);
 
     public float m_BottomClamp = 90f;
 

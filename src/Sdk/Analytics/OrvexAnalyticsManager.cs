@@ -1,4 +1,5 @@
 using System.Globalization;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Core;
@@ -19,21 +20,37 @@ public static class OrvexAnalyticsManager
 
     static OrvexAnalyticsManager() => ProcessState.Register(typeof(OrvexAnalyticsManager).FullName!, Reset);
 
-    public static event Action? OnRemoteConfigsUpdated;
+    public static event Action? OnRemoteConfigsUpdated { add => OnRemoteConfigsUpdatedChannel.Add(value); remove => OnRemoteConfigsUpdatedChannel.Remove(value); }
 
-    public static event Action<string>? OnLogDesignEvent;
+    private static readonly StaticEvent<Action> OnRemoteConfigsUpdatedChannel = new(typeof(OrvexAnalyticsManager), nameof(OnRemoteConfigsUpdated), StaticEventOptions.Services);
 
-    public static event Action<ProgressionEventParamters>? OnLogProgressionEvent;
+    public static event Action<string>? OnLogDesignEvent { add => OnLogDesignEventChannel.Add(value); remove => OnLogDesignEventChannel.Remove(value); }
 
-    public static event Action<ResourceEventParameters>? OnLogResourceEvent;
+    private static readonly StaticEvent<Action<string>> OnLogDesignEventChannel = new(typeof(OrvexAnalyticsManager), nameof(OnLogDesignEvent), StaticEventOptions.Services);
 
-    public static event Action<BusinessEventParameters>? OnLogBusinessEvent;
+    public static event Action<ProgressionEventParamters>? OnLogProgressionEvent { add => OnLogProgressionEventChannel.Add(value); remove => OnLogProgressionEventChannel.Remove(value); }
 
-    public static event Action<CustomAdPaidEventArgs>? OnLogAdPaidEvent;
+    private static readonly StaticEvent<Action<ProgressionEventParamters>> OnLogProgressionEventChannel = new(typeof(OrvexAnalyticsManager), nameof(OnLogProgressionEvent), StaticEventOptions.Services);
 
-    public static event Action<CustomAdPaidEventArgs>? OnLogRevenueThresholdEvent;
+    public static event Action<ResourceEventParameters>? OnLogResourceEvent { add => OnLogResourceEventChannel.Add(value); remove => OnLogResourceEventChannel.Remove(value); }
 
-    public static event Action<CustomAdActionEventArgs>? OnLogAdActionEvent;
+    private static readonly StaticEvent<Action<ResourceEventParameters>> OnLogResourceEventChannel = new(typeof(OrvexAnalyticsManager), nameof(OnLogResourceEvent), StaticEventOptions.Services);
+
+    public static event Action<BusinessEventParameters>? OnLogBusinessEvent { add => OnLogBusinessEventChannel.Add(value); remove => OnLogBusinessEventChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<BusinessEventParameters>> OnLogBusinessEventChannel = new(typeof(OrvexAnalyticsManager), nameof(OnLogBusinessEvent), StaticEventOptions.Services);
+
+    public static event Action<CustomAdPaidEventArgs>? OnLogAdPaidEvent { add => OnLogAdPaidEventChannel.Add(value); remove => OnLogAdPaidEventChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<CustomAdPaidEventArgs>> OnLogAdPaidEventChannel = new(typeof(OrvexAnalyticsManager), nameof(OnLogAdPaidEvent), StaticEventOptions.Services);
+
+    public static event Action<CustomAdPaidEventArgs>? OnLogRevenueThresholdEvent { add => OnLogRevenueThresholdEventChannel.Add(value); remove => OnLogRevenueThresholdEventChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<CustomAdPaidEventArgs>> OnLogRevenueThresholdEventChannel = new(typeof(OrvexAnalyticsManager), nameof(OnLogRevenueThresholdEvent), StaticEventOptions.Services);
+
+    public static event Action<CustomAdActionEventArgs>? OnLogAdActionEvent { add => OnLogAdActionEventChannel.Add(value); remove => OnLogAdActionEventChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<CustomAdActionEventArgs>> OnLogAdActionEventChannel = new(typeof(OrvexAnalyticsManager), nameof(OnLogAdActionEvent), StaticEventOptions.Services);
 
     public static IReadOnlyList<IAnalyticsProvider> Providers => _analyticsProviders;
 
@@ -74,14 +91,14 @@ public static class OrvexAnalyticsManager
         }
 
         OrvexCoreLog.Log(TAG, "LogDesignEvent : " + _args);
-        OnLogDesignEvent?.Invoke(_args);
+        OnLogDesignEventChannel.Raise(_args);
     }
 
-    public static void LogProgressionEvent(ProgressionEventParamters _args) => OnLogProgressionEvent?.Invoke(_args);
+    public static void LogProgressionEvent(ProgressionEventParamters _args) => OnLogProgressionEventChannel.Raise(_args);
 
-    public static void LogResourceEvent(ResourceEventParameters _args) => OnLogResourceEvent?.Invoke(_args);
+    public static void LogResourceEvent(ResourceEventParameters _args) => OnLogResourceEventChannel.Raise(_args);
 
-    public static void LogIAPEvent(BusinessEventParameters _args) => OnLogBusinessEvent?.Invoke(_args);
+    public static void LogIAPEvent(BusinessEventParameters _args) => OnLogBusinessEventChannel.Raise(_args);
 
     public static void LogAdPaidEvent(CustomAdPaidEventArgs? _args)
     {
@@ -92,7 +109,7 @@ public static class OrvexAnalyticsManager
         }
 
         OrvexCoreLog.Log(TAG, "LogAdPaidEvent : " + _args.Mediation);
-        OnLogAdPaidEvent?.Invoke(_args);
+        OnLogAdPaidEventChannel.Raise(_args);
         LogRevenueThresholdEvent(_args.Revenue);
     }
 
@@ -134,7 +151,7 @@ public static class OrvexAnalyticsManager
     }
 
     public static void LogAdActionEvent(SupportedMediations mediation, OrvexAdType adType, OrvexAdAction adAction, string? placement = "", string? miscTag = "") =>
-        OnLogAdActionEvent?.Invoke(new CustomAdActionEventArgs(mediation, adType, adAction, placement ?? string.Empty, miscTag ?? string.Empty));
+        OnLogAdActionEventChannel.Raise(new CustomAdActionEventArgs(mediation, adType, adAction, placement ?? string.Empty, miscTag ?? string.Empty));
 
     public static void LogRevenueThresholdEvent(double value)
     {
@@ -170,7 +187,7 @@ public static class OrvexAnalyticsManager
 
         if (threshold / 100f <= accumulated)
         {
-            OnLogRevenueThresholdEvent?.Invoke(new CustomAdPaidEventArgs(accumulated));
+            OnLogRevenueThresholdEventChannel.Raise(new CustomAdPaidEventArgs(accumulated));
             accumulated = 0f;
         }
         else
@@ -191,7 +208,7 @@ public static class OrvexAnalyticsManager
     {
         rc_provider = provider;
         isRemoteConfigsReady = true;
-        OnRemoteConfigsUpdated?.Invoke();
+        OnRemoteConfigsUpdatedChannel.Raise();
         OrvexCoreSettings? settings = OrvexCoreSDK.coreSettings;
         if (settings is null)
         {
@@ -216,13 +233,5 @@ public static class OrvexAnalyticsManager
         _analyticsProviders = [];
         isRemoteConfigsReady = false;
         rc_provider = null;
-        OnRemoteConfigsUpdated = null;
-        OnLogDesignEvent = null;
-        OnLogProgressionEvent = null;
-        OnLogResourceEvent = null;
-        OnLogBusinessEvent = null;
-        OnLogAdPaidEvent = null;
-        OnLogRevenueThresholdEvent = null;
-        OnLogAdActionEvent = null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using HushHouse.Engine.Coroutines;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Acquisition;
 using Orvex.Sdk.Ads;
@@ -29,14 +30,15 @@ public sealed class PluginsInitializer : AbstractManager<PluginsInitializer>
 
     static PluginsInitializer() => ProcessState.Register(typeof(PluginsInitializer).FullName!, () =>
     {
-        OnInitComplete = null;
         pluginsInitFlag = false;
         canLoadNextScene = false;
         nextSceneLoaded = false;
     });
 
     /// <summary>Raised once when start-up has finished.</summary>
-    public static event Action? OnInitComplete;
+    public static event Action? OnInitComplete { add => OnInitCompleteChannel.Add(value); remove => OnInitCompleteChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action> OnInitCompleteChannel = new(typeof(PluginsInitializer), nameof(OnInitComplete), StaticEventOptions.Services);
 
     public static bool PluginsInitFlag => pluginsInitFlag;
 
@@ -192,6 +194,6 @@ public sealed class PluginsInitializer : AbstractManager<PluginsInitializer>
         }
 
         nextSceneLoaded = true;
-        OrvexAdsManager.ShowAppOpenAdOnSplash(() => OnInitComplete?.Invoke());
+        OrvexAdsManager.ShowAppOpenAdOnSplash(() => OnInitCompleteChannel.Raise());
     }
 }

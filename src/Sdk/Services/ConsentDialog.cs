@@ -1,3 +1,4 @@
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Loop;
 
 namespace Orvex.Sdk.Services;
@@ -19,7 +20,6 @@ public sealed class ConsentDialog
     static ConsentDialog() => ProcessState.Register(typeof(ConsentDialog).FullName!, () =>
     {
         Current = null;
-        Opened = null;
     });
 
     internal ConsentDialog(ConsentDialogKind kind, bool? previousAnswer, Action<bool> answered)
@@ -33,7 +33,9 @@ public sealed class ConsentDialog
     public static ConsentDialog? Current { get; private set; }
 
     /// <summary>Raised when a dialog opens (main thread).</summary>
-    public static event Action<ConsentDialog>? Opened;
+    public static event Action<ConsentDialog>? Opened { add => OpenedChannel.Add(value); remove => OpenedChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<ConsentDialog>> OpenedChannel = new(typeof(ConsentDialog), nameof(Opened), StaticEventOptions.Services);
 
     public ConsentDialogKind Kind { get; }
 
@@ -54,7 +56,7 @@ public sealed class ConsentDialog
     {
         ServiceScreens.Ensure();
         Current = dialog;
-        Opened?.Invoke(dialog);
+        OpenedChannel.Raise(dialog);
     }
 
     private void Answer(bool consent)

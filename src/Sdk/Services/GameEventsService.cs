@@ -1,4 +1,5 @@
 using System.Text.Json;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
 
@@ -24,7 +25,9 @@ public static class GameEventsService
     static GameEventsService() => ProcessState.Register(typeof(GameEventsService).FullName!, Reset);
 
     /// <summary>Raised on a worker thread when remote configuration has arrived.</summary>
-    public static event Action? OnRemoteConfigsUpdated;
+    public static event Action? OnRemoteConfigsUpdated { add => OnRemoteConfigsUpdatedChannel.Add(value); remove => OnRemoteConfigsUpdatedChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action> OnRemoteConfigsUpdatedChannel = new(typeof(GameEventsService), nameof(OnRemoteConfigsUpdated), StaticEventOptions.Services);
 
     public static bool IsInitialized => initialized;
 
@@ -168,7 +171,7 @@ public static class GameEventsService
             remote = values;
         }
 
-        OnRemoteConfigsUpdated?.Invoke();
+        OnRemoteConfigsUpdatedChannel.Raise();
     }
 
     private static string? ReadFile(string path)
@@ -192,6 +195,5 @@ public static class GameEventsService
             remote = null;
         }
 
-        OnRemoteConfigsUpdated = null;
     }
 }

@@ -1,3 +1,4 @@
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
 
@@ -17,7 +18,6 @@ public static class MediationService
 
     static MediationService() => ProcessState.Register(typeof(MediationService).FullName!, () =>
     {
-        AppStateChanged = null;
         appStateHooked = false;
         appStates = new ServiceChannel();
         IsStarted = false;
@@ -28,7 +28,9 @@ public static class MediationService
     });
 
     /// <summary>Raised on a worker thread when the app goes to the background or comes back.</summary>
-    public static event Action<AppState>? AppStateChanged;
+    public static event Action<AppState>? AppStateChanged { add => AppStateChangedChannel.Add(value); remove => AppStateChangedChannel.Remove(value); }
+
+    private static readonly StaticEvent<Action<AppState>> AppStateChangedChannel = new(typeof(MediationService), nameof(AppStateChanged), StaticEventOptions.Services);
 
     public static bool IsStarted { get; private set; }
 
@@ -87,7 +89,7 @@ public static class MediationService
         Application.PauseChanged += paused =>
         {
             AppState state = paused ? AppState.Background : AppState.Foreground;
-            appStates.Post(() => AppStateChanged?.Invoke(state));
+            appStates.Post(() => AppStateChangedChannel.Raise(state));
         };
     }
 }

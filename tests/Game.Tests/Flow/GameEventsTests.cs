@@ -1,4 +1,5 @@
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
 using HushHouse.Game.Ai;
@@ -176,11 +177,11 @@ public sealed class GameEventsTests : HeadlessTest
         GameEvents.OnHide += _ => { };
         GameEvents.OnPlayerTransform += () => null;
         GameManager.onWin += () => { };
-        Assert.NotEmpty(StaticChannels.Subscribed());
+        Assert.NotEmpty(StaticEvent.LeftBehind());
 
         ProcessState.ResetAll();
 
-        Assert.Empty(StaticChannels.Subscribed());
+        Assert.Empty(StaticEvent.LeftBehind());
         Assert.Equal(0, GameEvents.SubscribedHandlerCount);
         Assert.Equal(0, GameManager.SubscribedHandlerCount);
     }

@@ -21,12 +21,19 @@ public sealed class GameManagerTests : GameplayTest
     public GameManagerTests()
     {
         scene = GameplayScene.Register();
-        GameAnalytics.DesignEventSent += e => sent.Add("design " + e);
-        GameAnalytics.ProgressionEventSent += p =>
+        Action<string> design = e => sent.Add("design " + e);
+        Action<ProgressionEventParamters> progressed = p =>
         {
             progression.Add(p);
             sent.Add($"progression {p.status} {p.progression1} {p.progression2}");
         };
+        GameAnalytics.DesignEventSent += design;
+        GameAnalytics.ProgressionEventSent += progressed;
+        Undo(() =>
+        {
+            GameAnalytics.DesignEventSent -= design;
+            GameAnalytics.ProgressionEventSent -= progressed;
+        });
     }
 
     [Fact]

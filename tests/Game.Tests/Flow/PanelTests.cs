@@ -425,7 +425,7 @@ public sealed class PanelTests : GameplayTest
 
         GameEvents.InvokeOnDeviceInteraction();
         Assert.Equal((false, true), (m.GameplayPanel!.ActiveSelf, m.ExitDeviceButton!.ActiveSelf));
-        UiManager.DeviceReturn!();
+        UiManager.InvokeDeviceReturn();
         Assert.Equal((true, false), (m.GameplayPanel.ActiveSelf, m.ExitDeviceButton.ActiveSelf));
 
         GameEvents.InvokeOnHidePlayer(true, true);
@@ -446,7 +446,7 @@ public sealed class PanelTests : GameplayTest
         GameEvents.InvokeShowGameplayPanel(false);
         Assert.False(m.GameplayPanel.ActiveSelf);
         GameEvents.InvokeShowGameplayPanel(true);
-        UiManager.DisableGamePlay!();
+        UiManager.InvokeDisableGamePlay();
         Assert.False(m.GameplayPanel.ActiveSelf);
     }
 

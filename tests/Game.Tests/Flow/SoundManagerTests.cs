@@ -1,6 +1,7 @@
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Audio;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Scenes;
@@ -24,8 +25,8 @@ public sealed class SoundManagerTests : GameplayTest
     {
         Start();
 
-        SoundManager.SetVolume!(level, true);
-        SoundManager.SetVolume!(level, false);
+        SoundManager.InvokeSetVolume(level, true);
+        SoundManager.InvokeSetVolume(level, false);
         Host.Step();
 
         Assert.Equal(decibels, Db("music"), 3);
@@ -171,7 +172,7 @@ public sealed class SoundManagerTests : GameplayTest
         Assert.Same(first, SoundManager.Instance);
         Assert.Single(SceneObject.FindObjectsOfType<SoundManager>());
         Assert.True(first.Settings.Find("BG")!.source!.IsPlaying, "the music goes on across the load");
-        Assert.Equal(1, HushHouse.Game.Flow.HubEvent.Count(SoundManager.SetVolume));
+        Assert.Equal(1, StaticEvent.All().Single(e => e.Name == "SoundManager.SetVolume").HandlerCount);
     }
 
     [Fact]
@@ -182,9 +183,9 @@ public sealed class SoundManagerTests : GameplayTest
         SoundManager.PlaySound += stray;
         Host.Step();
 
-        Assert.Equal([("SoundManager.PlaySound", 1)], StaticChannels.Subscribed());
+        Assert.Equal([("SoundManager.PlaySound", 1)], StaticEvent.LeftBehind());
         SoundManager.PlaySound -= stray;
-        Assert.Empty(StaticChannels.Subscribed());
+        Assert.Empty(StaticEvent.LeftBehind());
     }
 
     [Fact]

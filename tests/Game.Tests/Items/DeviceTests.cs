@@ -1,4 +1,5 @@
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Events;
 using HushHouse.Engine.Particles;
 using HushHouse.Engine.Physics;
 using HushHouse.Game.Flow;
@@ -70,7 +71,7 @@ public sealed class DeviceTests : ItemsTest
             e.Object = [late];
             e.Delay = delay;
         });
-        Assert.Contains(StaticChannels.Subscribed(), c => c.Name == "GameManager.onGameplay");
+        Assert.Contains(StaticEvent.LeftBehind(), c => c.Name == "GameManager.onGameplay");
 
         // No game manager runs in this scene: gameplay starts by calling the handler the manager's event would call.
         shower.OnOjectHandler();
