@@ -150,6 +150,21 @@ public sealed class BrokenLevelFilesTests : HeadlessTest
         { "missing asset", "\"objectives\": \"NoSuchObjectives\",", "layout1.json line 3: no asset named 'NoSuchObjectives' for 'objectives'" },
         { "unknown shared prop", "\"activeProps\": [\"Keep\", \"Lamp\"],", "layout1.json line 3: unknown shared prop 'Lamp'" },
         { "id taken by the house", "\"objects\": [{ \"id\": \"Keep\", \"prefab\": \"plant\" }],", "layout1.json line 3: duplicate id 'Keep'" },
+        {
+            "an objective index past the checklist",
+            "\"objects\": [{ \"prefab\": \"empty\", \"components\": { \"ObjectiveTrigger\": { \"objectiveIndex\": 3, \"subTaskIndex\": 0 } } }],",
+            "layout1.json line 3: ObjectiveTrigger.objectiveIndex 3 is not an objective of layout 1's checklist 'LevelObjectives' (it has 0 to 2)"
+        },
+        {
+            "a sub-task index past its objective",
+            "\"objects\": [{ \"prefab\": \"empty\", \"components\": { \"ObjectiveTrigger\": { \"objectiveIndex\": 2, \"subTaskIndex\": 1 } } }],",
+            "layout1.json line 3: ObjectiveTrigger.subTaskIndex 1 is not a sub-task of objective 2 'Have a midnight picnic' (it has 0 only)"
+        },
+        {
+            "a negative objective index",
+            "\"objects\": [{ \"prefab\": \"empty\", \"components\": { \"ObjectiveTrigger\": { \"objectiveIndex\": -1 } } }],",
+            "layout1.json line 3: ObjectiveTrigger.objectiveIndex -1 is not an objective of layout 1's checklist 'LevelObjectives' (it has 0 to 2)"
+        },
         { "unknown section", "\"task\": { },", "layout1.json line 3: unknown section 'task' (known: name, activeProps, player, parents, itemSpawns, tasks, objectives, hints, items, objects, waypoints, volumes)" },
     };
 

@@ -35,7 +35,7 @@ public static class LoadableFields
         (typeof(KidSafePlaceTrigger), []),
         (typeof(LevelEndTrigger), ["LevelObjectives", "objectiveTrigger"]),
         (typeof(NavMeshObstacleHandler), ["navMeshObstacle"]),
-        (typeof(ObjectiveTrigger), ["levelIndex", "objectiveIndex", "subTaskIndex", "DetectByTrigger"]),
+        (typeof(ObjectiveTrigger), ["objectiveIndex", "subTaskIndex", "DetectByTrigger"]),
         (typeof(Outline), ["Enabled", "Color"]),
         (typeof(Pickable), ["type", "database", "levelIndex", "hintIndex"]),
         (typeof(RestorePower), ["IsFuse", "IsPC"]),
