@@ -72,9 +72,12 @@ public class PrivacyPanel : Component
     {
         SoundManager.PlayButtonClickSfx();
         int deleted = OrvexCoreSDK.DeleteCollectedData();
+        IReadOnlyList<string> left = OrvexCoreSDK.GetCollectedDataFiles();
         if (statusText is not null)
         {
-            statusText.Value = deleted == 1 ? "1 file deleted." : deleted.ToString(CultureInfo.InvariantCulture) + " files deleted.";
+            statusText.Value = left.Count == 0
+                ? (deleted == 1 ? "1 file deleted." : deleted.ToString(CultureInfo.InvariantCulture) + " files deleted.")
+                : $"Could not delete everything: {string.Join(", ", left.Select(Path.GetFileName))} {(left.Count == 1 ? "is" : "are")} still there (the data folder may be read-only).";
         }
 
         Refresh();
