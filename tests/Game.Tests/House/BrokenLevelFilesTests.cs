@@ -118,6 +118,11 @@ public sealed class BrokenLevelFilesTests : HeadlessTest
             "house.json line 4: 'position' must be [x, y, z], item 1 is 1E+300, beyond ±1000000"
         },
         {
+            "a position with a word in it",
+            House("{ \"id\": \"Far\", \"prefab\": \"plant\", \"position\": [0, \"up\", 0] },"),
+            "house.json line 4: 'position' must be [x, y, z], item 2 is \"up\", not a number"
+        },
+        {
             "a position of 1e400",
             House("{ \"id\": \"Far\", \"prefab\": \"plant\", \"position\": [0, 1e400, 0] },"),
             "house.json line 4: 'position' must be [x, y, z], item 2 is Infinity, beyond ±1000000"
