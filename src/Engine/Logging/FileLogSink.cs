@@ -49,27 +49,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return;
         }
 
-        Guard(() =>
+        try
         {
             writer.WriteLine(entry.ToString());
             if (entry.Level >= LogLevel.Warning)
             {
                 writer.Flush();
             }
-        });
-    }
-
-    public void Dispose()
-    {
-        if (!broken)
-        {
-            Guard(writer.Flush);
-        }
-
-        // The writer's buffer may still hold lines it cannot write; closing the file must not try them again.
-        try
-        {
-            writer.BaseStream.Dispose();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
@@ -77,11 +63,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    private void Guard(Action action)
+    public void Dispose()
     {
+        if (!broken)
+        {
+            try
+            {
+                writer.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                broken = true;
+            }
+        }
+
+        // The writer's buffer may still hold lines it cannot write; closing the file must not try them again.
         try
         {
-            action();
+            writer.BaseStream.Dispose();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
