@@ -77,7 +77,7 @@ public class PrivacyPanel : Component
         {
             statusText.Value = left.Count == 0
                 ? (deleted == 1 ? "1 file deleted." : deleted.ToString(CultureInfo.InvariantCulture) + " files deleted.")
-                : $"Could not delete everything: {string.Join(", ", left.Select(Path.GetFileName))} {(left.Count == 1 ? "is" : "are")} still there (the data folder may be read-only).";
+                : left.Count == 1 ? "Could not delete everything: 1 file is left (listed above)." : $"Could not delete everything: {left.Count} files are left (listed above).";
         }
 
         Refresh();

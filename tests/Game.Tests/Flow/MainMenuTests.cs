@@ -154,7 +154,7 @@ public sealed class MainMenuTests : GameplayTest
 
         Click(privacy.deleteButton!);
 
-        Assert.Equal("Could not delete everything: attribution.jsonl is still there (the data folder may be read-only).", privacy.statusText!.Value);
+        Assert.Equal("Could not delete everything: 1 file is left (listed above).", privacy.statusText!.Value);
         Assert.Contains("attribution.jsonl", privacy.bodyText!.Value);
         Assert.DoesNotContain("game_events.jsonl", privacy.bodyText.Value);
         Assert.Contains(Logged.Messages(HushHouse.Engine.Logging.LogLevel.Warning), m => m.Contains("could not be deleted", StringComparison.Ordinal));
