@@ -31,6 +31,9 @@ public static class ComponentTypes
         return null;
     }
 
+    /// <summary>The member of <paramref name="type"/> a level file may set under this exact name, or null.</summary>
+    public static MemberInfo? FindMember(Type type, string name) => FindMember(type, name, out _);
+
     /// <summary>The member of <paramref name="type"/> a level file may set under this exact name, or null with the reason.</summary>
     public static MemberInfo? FindMember(Type type, string name, out string? fault)
     {
