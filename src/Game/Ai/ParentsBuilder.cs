@@ -1,6 +1,8 @@
 using System.Numerics;
+using HushHouse.Engine.Assets;
 using HushHouse.Engine.Audio;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Loop;
 using HushHouse.Engine.Navigation;
 using HushHouse.Engine.Physics;
 using HushHouse.Game.Characters;
@@ -91,12 +93,21 @@ public static class ParentsBuilder
                 items.items.Add(rig.CreateHandItem(prop, HandSlot(prop)));
             }
         });
+        AudioSystem audio = Systems.Get<AudioSystem>();
+
+        // The voice: placed (the side and the distance say where the parent is), yet with a little flat share and a
+        // wide near field, so a line across the house still stands clear of the music. Its own group, own slider.
         body.AddComponent<AudioSource>(s =>
         {
-            s.SpatialBlend = 1f;
-            s.MinDistance = 1.5f;
-            s.MaxDistance = 18f;
+            s.SpatialBlend = 0.8f;
+            s.MinDistance = 3f;
+            s.MaxDistance = 30f;
+            s.OutputAudioMixerGroup = audio.Mixer.FindMatchingGroups("Voice").FirstOrDefault();
         });
+        body.AddComponent<ParentVoice>(v => v.speaker = type.ToString());
+        var feet = new SceneObject("Footsteps", body.Transform);
+        feet.AddComponent<AudioSource>(s => s.OutputAudioMixerGroup = audio.Mixer.FindMatchingGroups("SFX").FirstOrDefault());
+        feet.AddComponent<ParentFootsteps>(f => f.settings = Assets.Load<FootstepSettings>(FootstepSettings.DefaultAssetName));
         body.AddComponent<AiCollisionHandler>(h => h.IsPlayerHide = isPlayerHide);
 
         SceneObject front = Volume("Detection Front", body.Transform);
