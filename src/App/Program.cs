@@ -52,6 +52,7 @@ public static class Program
         }
 
         options = ApplyLevelOptions(options);
+        using AudioOutFile? audioOut = options.AudioOut is null ? null : AudioOutFile.Start(options.AudioOut);
         try
         {
             return options.Headless ? RunHeadless(options) : RunWindow(options);

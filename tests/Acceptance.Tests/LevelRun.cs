@@ -16,7 +16,7 @@ public static class LevelRun
 {
     public sealed record Result(bool Ended, bool Won, double GameSeconds, string? Outcome, bool Succeeded);
 
-    public static Result Play(HeadlessHost host, int layout, AutoplayMode mode, float boundSeconds)
+    public static Result Play(HeadlessHost host, int layout, AutoplayMode mode, float boundSeconds, Action? everyFrame = null)
     {
         bool? won = null;
         void Win() => won ??= true;
@@ -32,7 +32,13 @@ public static class LevelRun
             double start = Time.TimeAsDouble;
             host.LoadScene(nameof(SceneName.Gameplay));
             int frames = (int)(boundSeconds * 60f) + 120;
-            host.RunUntil(() => won is not null || AutoplaySession.IsFinished, frames);
+            host.RunUntil(
+                () =>
+                {
+                    everyFrame?.Invoke();
+                    return won is not null || AutoplaySession.IsFinished;
+                },
+                frames);
             return new Result(won is not null, won == true, Time.TimeAsDouble - start, AutoplaySession.Outcome, AutoplaySession.Succeeded);
         }
         finally

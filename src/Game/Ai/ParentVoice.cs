@@ -1,17 +1,29 @@
 using HushHouse.Engine.Audio;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Loop;
 using HushHouse.Game.Flow;
 
 namespace HushHouse.Game.Ai;
 
 /// <summary>
 /// A parent's mouth: plays the parent's lines on its own audio source and tells <see cref="SoundEvents"/> when a line
-/// starts and ends. A parent never starts a routine line over its own line, and nobody starts one while a catch line
-/// is being said; a catch line always starts (it cuts the parent's own routine line short), so a scold is heard.
+/// starts and ends. One voice at a time, so every line can be understood:
+/// - a parent never starts a routine line over its own line (the new one is dropped);
+/// - a line that would start over someone else's line waits until that one ends, for at most its hold time, and is
+///   dropped when it has waited too long;
+/// - a catch line always gets through: it cuts its own parent's routine line, and every routine line being said
+///   stops as soon as a catch line is heard; no routine line starts while one is.
 /// </summary>
 public class ParentVoice : Component
 {
+    /// <summary>How long a routine line may wait for another speaker to finish before it is dropped (seconds).</summary>
+    public const float RoutineHold = 3f;
+
+    /// <summary>How long a catch line may wait (a scold after "Caught Angry").</summary>
+    public const float CatchHold = 5f;
+
     private SoundLine? current;
+    private (AudioClip Clip, bool IsCatch, double Until)? waiting;
 
     /// <summary>The source the lines play on; the first audio source of the object unless set.</summary>
     public AudioSource? source;
@@ -22,7 +34,10 @@ public class ParentVoice : Component
     /// <summary>True while one of this parent's lines is playing.</summary>
     public bool IsSpeaking => current is not null && source is { IsPlaying: true };
 
-    /// <summary>Says <paramref name="clip"/> unless the rules above hold it back; true when it started.</summary>
+    /// <summary>True while a line waits for another speaker to finish.</summary>
+    public bool IsWaiting => waiting is not null;
+
+    /// <summary>Says <paramref name="clip"/> now, or later when someone else is speaking; false when it was dropped.</summary>
     public bool Say(AudioClip? clip, bool isCatch)
     {
         if (clip is null || source is null || !IsActiveAndEnabled)
@@ -35,8 +50,55 @@ public class ParentVoice : Component
             return false;
         }
 
+        if (OthersSpeaking())
+        {
+            waiting = (clip, isCatch, Time.TimeAsDouble + (isCatch ? CatchHold : RoutineHold));
+            return true;
+        }
+
+        return Speak(clip, isCatch);
+    }
+
+    protected override void Awake() => source ??= GetComponent<AudioSource>();
+
+    protected override void LateUpdate()
+    {
+        if (current is { IsCatch: false } && SoundEvents.CatchSpeaking)
+        {
+            source?.Stop();
+        }
+
+        if (current is not null && source is not { IsPlaying: true })
+        {
+            EndLine();
+        }
+
+        if (waiting is { } w)
+        {
+            if (Time.TimeAsDouble > w.Until || (!w.IsCatch && SoundEvents.CatchSpeaking))
+            {
+                waiting = null;
+            }
+            else if (!OthersSpeaking())
+            {
+                waiting = null;
+                Speak(w.Clip, w.IsCatch);
+            }
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        waiting = null;
         EndLine();
-        source.Clip = clip;
+    }
+
+    private bool OthersSpeaking() => SoundEvents.LinesSpeaking > (current is null ? 0 : 1);
+
+    private bool Speak(AudioClip clip, bool isCatch)
+    {
+        EndLine();
+        source!.Clip = clip;
         source.Play();
         if (!source.IsPlaying)
         {
@@ -47,18 +109,6 @@ public class ParentVoice : Component
         SoundEvents.InvokeLineStarted(current.Value);
         return true;
     }
-
-    protected override void Awake() => source ??= GetComponent<AudioSource>();
-
-    protected override void LateUpdate()
-    {
-        if (current is not null && source is not { IsPlaying: true })
-        {
-            EndLine();
-        }
-    }
-
-    protected override void OnDisable() => EndLine();
 
     private void EndLine()
     {

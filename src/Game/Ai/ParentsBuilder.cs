@@ -95,13 +95,14 @@ public static class ParentsBuilder
         });
         AudioSystem audio = Systems.Get<AudioSystem>();
 
-        // The voice: placed (the side and the distance say where the parent is), yet with a little flat share and a
-        // wide near field, so a line across the house still stands clear of the music. Its own group, own slider.
+        // The voice: placed by side (the ears tell where a parent is), but fading only gently with distance, so a line
+        // from across the house still stands clear of the music and the heartbeat. Its own group, own slider.
         body.AddComponent<AudioSource>(s =>
         {
-            s.SpatialBlend = 0.8f;
-            s.MinDistance = 3f;
-            s.MaxDistance = 30f;
+            s.SpatialBlend = 0.6f;
+            s.Rolloff = AudioRolloff.Linear;
+            s.MinDistance = 2f;
+            s.MaxDistance = 40f;
             s.OutputAudioMixerGroup = audio.Mixer.FindMatchingGroups("Voice").FirstOrDefault();
         });
         body.AddComponent<ParentVoice>(v => v.speaker = type.ToString());

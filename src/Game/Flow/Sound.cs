@@ -37,6 +37,9 @@ public sealed class Sound
     /// <summary>At and beyond this distance a positional sound is silent.</summary>
     public float maxDistance = 25f;
 
+    /// <summary>How a positional sound fades between the two distances.</summary>
+    public AudioRolloff rolloff = AudioRolloff.Logarithmic;
+
     /// <summary>
     /// The scene object (by name) a positional sound is heard from when it is asked for without a position, such
     /// as the bell at the front door; empty, or not found, plays it flat.

@@ -3,8 +3,8 @@ using HushHouse.Engine.Audio;
 namespace HushHouse.Game.Flow;
 
 /// <summary>
-/// Dialogue first: while a line is spoken the music and the ambience step back by the settings' voice duck; while a
-/// catch line is spoken they step back further and the effects (heartbeat, footsteps) step back too. Runs once a
+/// Dialogue first: while a line is spoken the music and the ambience step back by the settings' voice duck and the
+/// effects (the heartbeat, footsteps) a little; while a catch line is spoken all of them step back further. Runs once a
 /// frame before the mix; the cut moves at a limited speed in decibels per second, and each source ramps its gain
 /// across the block, so the change is smooth. The cut is a group's duck, never its level, so the player's stored
 /// levels are untouched.
@@ -27,7 +27,7 @@ public sealed class SoundDucking
             Move(mixer, name, underVoice, unscaledDt);
         }
 
-        Move(mixer, "SFX", catching ? settings.effectsCatchDuckDb : 0f, unscaledDt);
+        Move(mixer, "SFX", catching ? settings.effectsCatchDuckDb : speaking ? settings.effectsVoiceDuckDb : 0f, unscaledDt);
     }
 
     /// <summary>Lifts every cut at once (a fresh run or a scene that starts over).</summary>

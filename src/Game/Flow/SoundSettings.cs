@@ -32,10 +32,13 @@ public sealed class SoundSettings : DataAsset
     public bool mute;
 
     /// <summary>How far (decibels, 0 or less) the music and the ambience step back under a spoken line.</summary>
-    public float voiceDuckDb = -10f;
+    public float voiceDuckDb = -14f;
 
     /// <summary>How far the music and the ambience step back under a catch line.</summary>
     public float catchDuckDb = -20f;
+
+    /// <summary>How far the effects (the heartbeat above all) step back under a spoken line.</summary>
+    public float effectsVoiceDuckDb = -8f;
 
     /// <summary>How far the effects step back under a catch line.</summary>
     public float effectsCatchDuckDb = -10f;
@@ -227,6 +230,7 @@ public sealed class SoundSettings : DataAsset
             a.SpatialBlend = spatial ? s.SpatialBlend : 0f;
             a.MinDistance = s.minDistance;
             a.MaxDistance = s.maxDistance;
+            a.Rolloff = s.rolloff;
             a.OutputAudioMixerGroup = GroupFor(s.type);
         });
 

@@ -117,6 +117,6 @@ internal static class SoundEffects
         s.Noise(0f, 0.03f, 0.25f, 150, 900, 0.001f, 0.01f);
         s.Thump(0.17f, 80, 42, 0.12f, 0.6f);
         s.Noise(0.17f, 0.03f, 0.15f, 150, 900, 0.001f, 0.01f);
-        return s.ToClip("Heartbeat", 0.6f);
+        return s.ToClip("Heartbeat", 0.15f);
     }
 }
