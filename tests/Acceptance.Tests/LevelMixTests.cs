@@ -35,7 +35,7 @@ public sealed class LevelMixTests(ITestOutputHelper output) : HeadlessTest
 
         int rate = mix.SampleRate;
         output.WriteLine($"layout {layout} {mode}: {mix.Frames / (double)rate:0.0} s, peak {20 * Math.Log10(mix.Peak):0.00} dBFS, " +
-            $"mean {MixCapture.Db(mix.Power(0, mix.Frames)):0.0} dBFS, longest silence {mix.LongestSilence.Frames / (double)rate:0.00} s at {mix.LongestSilence.Start / (double)rate:0.0} s");
+            $"integrated {mix.IntegratedLoudness():0.0} LUFS, mean {MixCapture.Db(mix.Power(0, mix.Frames)):0.0} dBFS, longest silence {mix.LongestSilence.Frames / (double)rate:0.00} s at {mix.LongestSilence.Start / (double)rate:0.0} s");
         var rises = new List<(MixCapture.Line Line, double Rise)>();
         foreach (MixCapture.Line line in mix.Lines)
         {
@@ -46,6 +46,11 @@ public sealed class LevelMixTests(ITestOutputHelper output) : HeadlessTest
             rises.Add((line, rise));
             string cues = string.Join(",", mix.Cues.Where(c => c.Frame > line.Frame - (3 * rate) && c.Frame <= line.Frame && !c.Cue.Name.StartsWith("Footstep", StringComparison.Ordinal)).Select(c => c.Cue.Name));
             output.WriteLine($"  {line.Frame / (double)rate,6:0.0} s {line.What.Speaker} {line.What.TextKey}{(line.What.IsCatch ? " (catch)" : "")}: {rise:+0.0;-0.0} dB ({before:0.0} → {during:0.0} dBFS) [{cues}]");
+        }
+
+        if (rises.Count > 0)
+        {
+            output.WriteLine($"  voice over the bed: mean +{rises.Average(x => x.Rise):0.0} dB, least +{rises.Min(x => x.Rise):0.0} dB over {rises.Count} lines");
         }
 
         foreach (IGrouping<bool, MixCapture.HeartSample> run in Runs(mix.Heart))

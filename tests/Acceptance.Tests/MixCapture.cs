@@ -21,6 +21,10 @@ public sealed class MixCapture : IDisposable
     private readonly AudioSystem audio;
     private readonly List<double> sumL = [];
     private readonly List<double> sumR = [];
+    private readonly List<double> kSums = [];
+    private readonly KWeighting kLeft = new(), kRight = new();
+    private double kAcc;
+    private int kIn;
     private double accL, accR;
     private int inWindow;
     private long silentRun;
@@ -70,6 +74,51 @@ public sealed class MixCapture : IDisposable
     }
 
     public static double Db(double power) => 10 * Math.Log10(power + 1e-20);
+
+    /// <summary>
+    /// Integrated loudness (LUFS) of the whole capture, as the broadcast loudness measure gives it: K-weighted,
+    /// 400 ms blocks every 100 ms, gated at −70 LUFS and then 10 LU under the ungated mean.
+    /// </summary>
+    public double IntegratedLoudness()
+    {
+        var blocks = new List<double>();
+        for (int i = 0; i + 4 <= kSums.Count; i++)
+        {
+            blocks.Add((kSums[i] + kSums[i + 1] + kSums[i + 2] + kSums[i + 3]) / 4);
+        }
+
+        static double Lufs(double z) => -0.691 + (10 * Math.Log10(z + 1e-20));
+        List<double> loud = blocks.Where(z => Lufs(z) > -70).ToList();
+        if (loud.Count == 0)
+        {
+            return double.NegativeInfinity;
+        }
+
+        double gate = Lufs(loud.Average()) - 10;
+        List<double> kept = loud.Where(z => Lufs(z) > gate).ToList();
+        return Lufs(kept.Average());
+    }
+
+    /// <summary>The loudness standard's K filter at 48 kHz: a high shelf for the head, then a high-pass.</summary>
+    private sealed class KWeighting
+    {
+        private double x1, x2, y1, y2, u1, u2, v1, v2;
+
+        public double Next(double x)
+        {
+            double y = (1.53512485958697 * x) - (2.69169618940638 * x1) + (1.19839281085285 * x2) + (1.69065929318241 * y1) - (0.73248077421585 * y2);
+            x2 = x1;
+            x1 = x;
+            y2 = y1;
+            y1 = y;
+            double v = y - (2 * u1) + u2 + (1.99004745483398 * v1) - (0.99007225036621 * v2);
+            u2 = u1;
+            u1 = y;
+            v2 = v1;
+            v1 = v;
+            return v;
+        }
+    }
 
     /// <summary>Once a frame: what the heartbeat display asks for, and whether its sound is heard.</summary>
     public void SampleHeart()
@@ -124,6 +173,15 @@ public sealed class MixCapture : IDisposable
             else
             {
                 silentRun = 0;
+            }
+
+            double kl = kLeft.Next(l), kr = kRight.Next(r);
+            kAcc += (kl * kl) + (kr * kr);
+            if (++kIn == SampleRate / 10)
+            {
+                kSums.Add(kAcc / kIn);
+                kAcc = 0;
+                kIn = 0;
             }
 
             accL += l * (double)l;
