@@ -11,8 +11,8 @@ namespace HushHouse.Game.Ai;
 /// - a parent never starts a routine line over its own line (the new one is dropped);
 /// - a line that would start over someone else's line waits until that one ends, for at most its hold time, and is
 ///   dropped when it has waited too long;
-/// - a catch line always gets through: it cuts its own parent's routine line, and every routine line being said
-///   stops as soon as a catch line is heard; no routine line starts while one is.
+/// - a catch line gets through: it waits only for another catch line, it cuts its own parent's routine line, and
+///   every routine line being said stops as soon as a catch line is heard; no routine line starts while one is.
 /// </summary>
 public class ParentVoice : Component
 {
@@ -50,7 +50,7 @@ public class ParentVoice : Component
             return false;
         }
 
-        if (OthersSpeaking())
+        if (Blocked(isCatch))
         {
             waiting = (clip, isCatch, Time.TimeAsDouble + (isCatch ? CatchHold : RoutineHold));
             return true;
@@ -79,7 +79,7 @@ public class ParentVoice : Component
             {
                 waiting = null;
             }
-            else if (!OthersSpeaking())
+            else if (!Blocked(w.IsCatch))
             {
                 waiting = null;
                 Speak(w.Clip, w.IsCatch);
@@ -93,7 +93,10 @@ public class ParentVoice : Component
         EndLine();
     }
 
-    private bool OthersSpeaking() => SoundEvents.LinesSpeaking > (current is null ? 0 : 1);
+    /// <summary>A routine line waits for anyone else's line; a catch line only for another catch line (routine ones give way).</summary>
+    private bool Blocked(bool isCatch) => isCatch
+        ? SoundEvents.CatchSpeaking && current is not { IsCatch: true }
+        : SoundEvents.LinesSpeaking > (current is null ? 0 : 1);
 
     private bool Speak(AudioClip clip, bool isCatch)
     {

@@ -30,7 +30,8 @@ public sealed class GameSoundsTests : HeadlessTest
             sum += s * (double)s;
         }
 
-        Assert.InRange(peak, 0.2f, 1f);
+        // The heartbeat is a bed under everything else (it loops the whole level), so it is made quieter.
+        Assert.InRange(peak, name == "Heartbeat" ? 0.1f : 0.2f, 1f);
         Assert.True(Math.Sqrt(sum / clip.Data.Length) > 0.01, $"{name} is nearly silent");
         AssertNoErrors();
     }
