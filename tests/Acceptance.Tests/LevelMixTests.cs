@@ -1,4 +1,6 @@
+using HushHouse.Engine.Storage;
 using HushHouse.Game.Flow;
+using HushHouse.Variables.Preferences;
 using HushHouse.Game.Levels.Autoplay;
 using HushHouse.TestSupport;
 using Xunit.Abstractions;
@@ -48,6 +50,11 @@ public sealed class LevelMixTests(ITestOutputHelper output) : HeadlessTest
             output.WriteLine($"  {line.Frame / (double)rate,6:0.0} s {line.What.Speaker} {line.What.TextKey}{(line.What.IsCatch ? " (catch)" : "")}: {rise:+0.0;-0.0} dB ({before:0.0} → {during:0.0} dBFS) [{cues}]");
         }
 
+        foreach (IGrouping<string, (Game.Flow.SoundCue Cue, long Frame)> named in mix.Cues.Where(c => !c.Cue.Name.StartsWith("Footstep", StringComparison.Ordinal)).GroupBy(c => c.Cue.Name))
+        {
+            output.WriteLine($"  {named.Key} ×{named.Count()}, heard from {named.First().Cue.Position?.ToString() ?? "nowhere (flat)"}");
+        }
+
         if (rises.Count > 0)
         {
             output.WriteLine($"  voice over the bed: mean +{rises.Average(x => x.Rise):0.0} dB, least +{rises.Min(x => x.Rise):0.0} dB over {rises.Count} lines");
@@ -65,6 +72,36 @@ public sealed class LevelMixTests(ITestOutputHelper output) : HeadlessTest
         Assert.All(rises, x => Assert.True(x.Rise >= 6.0, $"{x.Line.What.TextKey} at {x.Line.Frame / (double)rate:0.0} s rose {x.Rise:0.0} dB"));
         // A display shown late in a frame beats from its next update: a frame's grace.
         Assert.DoesNotContain(mix.Heart.Zip(mix.Heart.Skip(1)), p => p.First.DisplayActive && p.Second is { Wanted: true, DisplayActive: true, Heard: false });
+    }
+
+    [Fact]
+    public void With_sound_voices_and_music_at_zero_a_whole_route_is_silent_from_its_first_frame()
+    {
+        Prefs.SetFloat(PreferenceHandler.SoundKey, 0f);
+        Prefs.SetFloat(PreferenceHandler.MusicKey, 0f);
+        Prefs.SetFloat(PreferenceHandler.VoiceKey, 0f);
+        using var mix = new MixCapture();
+        SoundManager.Create();
+        SoundManager.InvokePlaySound("BG");
+
+        LevelRun.Result r = LevelRun.Play(Host, 2, AutoplayMode.Caught, Bound);
+
+        Assert.True(r.Ended, r.Outcome);
+        Assert.True(mix.Frames > mix.SampleRate * 10);
+        Assert.Equal(0f, mix.Peak);
+        Assert.NotEmpty(mix.Lines);
+    }
+
+    [Fact]
+    public void Every_anchor_of_the_sound_list_is_in_the_house_in_play()
+    {
+        LevelRun.Play(Host, 2, AutoplayMode.Win, 3f);
+        SoundManager manager = SoundManager.Instance!;
+
+        foreach (Sound s in manager.Settings.AllSounds.Where(s => !string.IsNullOrEmpty(s.anchor)))
+        {
+            Assert.Contains(Engine.Scenes.SceneManager.AllObjects(), o => o.Name == s.anchor && o.ActiveInHierarchy && o.Transform.Parent != manager.Transform);
+        }
     }
 
     /// <summary>

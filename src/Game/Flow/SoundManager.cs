@@ -101,8 +101,7 @@ public partial class SoundManager : Component
             return;
         }
 
-        Vector3? at = string.IsNullOrEmpty(s.anchor) ? null : SceneObject.Find(s.anchor)?.Transform.Position;
-        StartSound(s, source, at);
+        StartSound(s, source, Anchor(s.anchor));
     }
 
     /// <summary>Starts a sound heard from <paramref name="position"/> (as far as its spatial blend places it).</summary>
@@ -257,6 +256,25 @@ public partial class SoundManager : Component
 
         EndFinishedLines();
         ducking.Step(Settings.audioMixer, Settings, Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>Where the named scene object is; the manager's own sources (named after their sounds) do not count.</summary>
+    private Vector3? Anchor(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+
+        foreach (SceneObject o in Engine.Scenes.SceneManager.AllObjects())
+        {
+            if (o.Name == name && o.ActiveInHierarchy && o.Transform.Parent != Transform && o != SceneObject)
+            {
+                return o.Transform.Position;
+            }
+        }
+
+        return null;
     }
 
     private void StartSound(Sound s, AudioSource source, Vector3? at)
