@@ -235,22 +235,25 @@ public class AudioSource : Component
     {
         int n = clip.Samples;
         double step = pitch * (double)clip.Frequency / outputRate;
-        for (int f = 0; f < frames; f++)
+        if (step <= 0)
         {
-            if (pos >= n)
-            {
-                if (!loop || step <= 0)
-                {
-                    return false;
-                }
-
-                pos %= n;
-            }
-
-            pos += step;
+            return pos < n;
         }
 
-        return loop || pos < n;
+        // Rendering reads frame f at pos + f × step and stops at the first read at or past the end; a loop wraps.
+        pos += frames * step;
+        if (pos < n)
+        {
+            return true;
+        }
+
+        if (!loop)
+        {
+            return false;
+        }
+
+        pos %= n;
+        return true;
     }
 
     private static bool Render(AudioClip clip, ref double pos, Span<float> mix, int frames, int outputRate, float pitch, bool loop, Vector2 from, Vector2 to)
