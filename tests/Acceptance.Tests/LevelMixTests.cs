@@ -29,7 +29,7 @@ public sealed class LevelMixTests(ITestOutputHelper output) : HeadlessTest
         SoundManager.Create();
         SoundManager.InvokePlaySound("BG");
 
-        LevelRun.Result r = LevelRun.Play(Host, layout, mode, Bound, mix.SampleHeart);
+        LevelRun.Result r = LevelRun.Play(Host, layout, mode, Bound, everyStep: mix.SampleHeart);
         Assert.True(r.Ended, r.Outcome);
 
         // The result panel and the last words of a catch come after the level's end.
