@@ -15,6 +15,8 @@ namespace HushHouse.Game.Ai;
 /// </summary>
 public class ParentFootsteps : Component
 {
+    private static readonly string[] CueNames = Enum.GetNames<FloorKind>().Select(n => "Footstep" + n).ToArray();
+
     private Vector3 last;
     private bool hasLast;
     private float walked;
@@ -82,7 +84,7 @@ public class ParentFootsteps : Component
         if (GameSounds.Get(name) is { } clip)
         {
             source.PlayOneShot(clip, sound.volume);
-            SoundEvents.InvokeCuePlayed(new SoundCue("Footstep" + floor, at, clip.Length));
+            SoundEvents.InvokeCuePlayed(new SoundCue(CueNames[(int)floor], at, clip.Length));
         }
     }
 }

@@ -17,17 +17,26 @@ public sealed class SoundDucking
 
     public static readonly string[] UnderVoice = ["Music", "Ambience"];
 
+    private AudioMixer? groupsOf;
+    private AudioMixerGroup? music, ambience, effects;
+
     public void Step(AudioMixer mixer, SoundSettings settings, float unscaledDt)
     {
+        // PERF: the groups are looked up once per mixer, not every frame (a lookup allocates its result).
+        if (!ReferenceEquals(groupsOf, mixer))
+        {
+            groupsOf = mixer;
+            music = First(mixer, UnderVoice[0]);
+            ambience = First(mixer, UnderVoice[1]);
+            effects = First(mixer, "SFX");
+        }
+
         bool catching = SoundEvents.CatchSpeaking;
         bool speaking = SoundEvents.LinesSpeaking > 0;
         float underVoice = catching ? settings.catchDuckDb : speaking ? settings.voiceDuckDb : 0f;
-        foreach (string name in UnderVoice)
-        {
-            Move(mixer, name, underVoice, unscaledDt);
-        }
-
-        Move(mixer, "SFX", catching ? settings.effectsCatchDuckDb : speaking ? settings.effectsVoiceDuckDb : 0f, unscaledDt);
+        Move(music, underVoice, unscaledDt);
+        Move(ambience, underVoice, unscaledDt);
+        Move(effects, catching ? settings.effectsCatchDuckDb : speaking ? settings.effectsVoiceDuckDb : 0f, unscaledDt);
     }
 
     /// <summary>Lifts every cut at once (a fresh run or a scene that starts over).</summary>
@@ -39,15 +48,15 @@ public sealed class SoundDucking
         }
     }
 
-    private static void Move(AudioMixer mixer, string group, float targetDb, float dt)
+    private static AudioMixerGroup? First(AudioMixer mixer, string name) => mixer.FindMatchingGroups(name).FirstOrDefault();
+
+    private static void Move(AudioMixerGroup? g, float targetDb, float dt)
     {
-        AudioMixerGroup[] found = mixer.FindMatchingGroups(group);
-        if (found.Length == 0)
+        if (g is null)
         {
             return;
         }
 
-        AudioMixerGroup g = found[0];
         float now = g.DuckDb;
         float rate = targetDb < now ? AttackDbPerSecond : ReleaseDbPerSecond;
         float step = rate * Math.Max(0f, dt);
