@@ -75,6 +75,12 @@ public static class Program
     /// </summary>
     private static AppOptions ApplyLevelOptions(AppOptions options)
     {
+        if (options.Edit is string edit)
+        {
+            Game.Editor.EditorScene.RequestedLayout = int.TryParse(edit, out int layout) ? layout : null;
+            return options with { Scene = Game.Editor.EditorScene.Name };
+        }
+
         if (options.Level is null && options.Autoplay is null)
         {
             return options;
