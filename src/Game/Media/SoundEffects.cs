@@ -36,6 +36,8 @@ internal static class SoundEffects
         ["VehicleHit"] = () => new SoundSketch(0.4f, 17).Thump(0, 260, 120, 0.1f, 0.7f).Noise(0, 0.3f, 0.4f, 1500, 7000, 0.001f, 0.06f, x => MathF.Abs(MathF.Sin(x * 70f)))
             .ToClip("VehicleHit", 0.7f),
         ["Heartbeat"] = () => Heartbeat(),
+        ["Thermostat"] = () => new SoundSketch(0.35f, 23).Click(0, 0.5f).Click(0.06f, 0.4f).Click(0.12f, 0.35f)
+            .Tone(0.16f, 0.12f, 1760, 1760, 0.25f, Waveform.Sine, 0.003f, 0.04f).ToClip("Thermostat", 0.5f),
         ["CrouchButton"] = () => new SoundSketch(0.25f, 22).Noise(0, 0.2f, 0.5f, 300, 3500, 0.03f, 0.06f, x => 1f - x)
             .Click(0.01f, 0.25f).ToClip("CrouchButton", 0.45f),
         ["AmbienceHouse"] = AmbienceClips.House,

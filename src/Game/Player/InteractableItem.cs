@@ -184,6 +184,7 @@ public sealed class InteractableItem : Component, IInteractable
             case InteractionType.Thermostate:
                 isOpen = !isOpen;
                 ThermoState?.SetActive(true);
+                SoundManager.InvokePlaySound("Thermostat", Transform.Position);
                 ParentsTaskManager.InvokeOnThermostat();
                 break;
         }

@@ -11,7 +11,7 @@ public sealed class GameSoundsTests : HeadlessTest
     {
         "BG", "Panel", "ButtonClick", "Complete", "Fail", "SubTaskComplete", "DoorBell", "MomBellComing", "DadThermostat",
         "Alarm", "DadCoffee", "Caught Angry", "SlidingDoor", "DoorOpen", "Drawer", "CupBoard", "ToiletLid", "FuseButton",
-        "DevicePick", "ItemPick", "ItemDrop", "ItemSelect", "AppIsLocked", "Heartbeat", "CrouchButton",
+        "DevicePick", "ItemPick", "ItemDrop", "ItemSelect", "AppIsLocked", "Heartbeat", "CrouchButton", "Thermostat",
     };
 
     [Theory]
