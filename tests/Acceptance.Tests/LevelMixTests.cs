@@ -55,6 +55,8 @@ public sealed class LevelMixTests(ITestOutputHelper output) : HeadlessTest
             output.WriteLine($"  {named.Key} ×{named.Count()}, heard from {named.First().Cue.Position?.ToString() ?? "nowhere (flat)"}");
         }
 
+        int steps = mix.Cues.Count(c => c.Cue.Name.StartsWith("Footstep", StringComparison.Ordinal));
+        output.WriteLine($"  footsteps: {steps} ({string.Join(", ", mix.Cues.Where(c => c.Cue.Name.StartsWith("Footstep", StringComparison.Ordinal)).GroupBy(c => c.Cue.Name).Select(g => $"{g.Key[8..]} {g.Count()}"))})");
         if (rises.Count > 0)
         {
             output.WriteLine($"  voice over the bed: mean +{rises.Average(x => x.Rise):0.0} dB, least +{rises.Min(x => x.Rise):0.0} dB over {rises.Count} lines");
@@ -66,6 +68,7 @@ public sealed class LevelMixTests(ITestOutputHelper output) : HeadlessTest
             output.WriteLine($"  heart silent while wanted {first.Time:0.0}..{run.Last().Time:0.0} s, proximity {first.Proximity:0.00}, nearest {first.Nearest:0.0} m, display {(first.DisplayActive ? "shown" : "hidden")}");
         }
 
+        Assert.True(steps > 0, "the parents walked without a sound");
         Assert.Equal(0, mix.Clipped);
         Assert.True(mix.Peak <= 0.8913f, $"peak {20 * Math.Log10(mix.Peak):0.00} dBFS");
         Assert.True(mix.LongestSilence.Frames <= rate / 2, $"{mix.LongestSilence.Frames / (double)rate:0.00} s of digital silence at {mix.LongestSilence.Start / (double)rate:0.0} s");
