@@ -66,6 +66,7 @@ public static class CommandLine
         var consentRegion = new Option<string?>("--consent-region") { Description = "Play as a user inside (in) or outside (out) a region where consent is required." };
         consentRegion.AcceptOnlyFromAmong("in", "out");
         var serveCampaigns = new Option<int?>("--serve-campaigns") { Description = "Serve the sample cross-promotion campaigns on 127.0.0.1 at PORT (0 picks a free port) and use them." };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Write the run's whole mix (48 kHz stereo WAV) to FILE, with or without a window." };
         var level = new Option<int?>("--level") { Description = "Start the gameplay scene at layout N (0 is the tutorial; above 0 the tutorial counts as done), skipping the start-up and menu." };
         var autoplay = new Option<string?>("--autoplay") { Description = "A scripted child plays the level: win (the checklist and the exit) or caught (into a parent's view)." };
         autoplay.AcceptOnlyFromAmong("win", "caught");
@@ -154,7 +155,7 @@ public static class CommandLine
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
             headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, drag, consentRegion, serveCampaigns,
-            level, autoplay, msaa, fps, edit, record, replay,
+            level, autoplay, msaa, fps, edit, record, replay, audioOut,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -183,6 +184,7 @@ public static class CommandLine
             Fps = result.GetValue(fps),
             Record = result.GetValue(record),
             Replay = result.GetValue(replay),
+            AudioOut = result.GetValue(audioOut),
         }));
         return root;
     }

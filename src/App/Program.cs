@@ -78,6 +78,7 @@ public static class Program
             return refused;
         }
 
+        using AudioOutFile? audioOut = options.AudioOut is null ? null : AudioOutFile.Start(options.AudioOut);
         try
         {
             int code = options.Headless ? RunHeadless(options) : RunWindow(options);

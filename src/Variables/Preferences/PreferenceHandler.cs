@@ -15,6 +15,7 @@ public static class PreferenceHandler
     public const string AdAfterLevelKey = "AdAfterLevel";
     public const string MusicKey = "Music";
     public const string SoundKey = "Sound";
+    public const string VoiceKey = "Voice";
     public const string SensitivityKey = "Sensitivity";
     public const string TutorialKey = "IsTutorialComplete";
 
@@ -62,6 +63,17 @@ public static class PreferenceHandler
         set
         {
             Prefs.SetFloat(SoundKey, value);
+            Prefs.Flush();
+        }
+    }
+
+    /// <summary>The level of the parents' spoken lines, 0 to 1, apart from the effects.</summary>
+    public static float VoiceVolume
+    {
+        get => Prefs.GetFloat(VoiceKey, 1f);
+        set
+        {
+            Prefs.SetFloat(VoiceKey, value);
             Prefs.Flush();
         }
     }
