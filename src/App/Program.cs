@@ -12,18 +12,24 @@ using HushHouse.Engine.Storage;
 using HushHouse.Game.Levels;
 using HushHouse.Game.Levels.Autoplay;
 using HushHouse.Game.Scenes;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.App;
 
 public static class Program
 {
-    private static readonly Func<bool> ServicesIdle = () => Orvex.Sdk.Services.ServiceScheduler.InFlight == 0;
+    private static readonly Func<bool> ServicesIdle = () => StandInServices.Idle;
     private static readonly TimeSpan ServiceAnswerTimeout = TimeSpan.FromSeconds(5);
 
     /// <summary>The exit code when another copy of the game already runs on the data folder.</summary>
     public const int AlreadyRunning = 4;
 
-    public static int Main(string[] args) => CommandLine.Invoke(args, Run);
+    /// <summary>The composition root: this build's outside services are the local stand-ins.</summary>
+    public static int Main(string[] args)
+    {
+        StandInServices.Install();
+        return CommandLine.Invoke(args, Run);
+    }
 
     private static int Run(AppOptions options)
     {
@@ -51,12 +57,12 @@ public static class Program
         using var signals = QuitSignals.Register();
         Log.Info($"Hush House {Application.Version}: data in '{dataDir}', assets in '{Assets.Root}'.");
 
-        Orvex.Sdk.Services.ConsentInformation.RegionOverride = options.ConsentRegion switch
+        StandInServices.SetConsentRegion(options.ConsentRegion switch
         {
             "in" => true,
             "out" => false,
             _ => null,
-        };
+        });
         using LocalCampaignServer? campaigns = StartCampaignServer(options, dataDir, out bool portRefused);
         if (portRefused)
         {
@@ -146,21 +152,13 @@ public static class Program
         LocalCampaignServer server;
         try
         {
-            server = new LocalCampaignServer(root, port);
+            server = StandInServices.ServeCampaigns(root, port, settings, dataDir, Assets.PathOf("sdk/remote_config_sample.json"));
         }
         catch (Exception e) when (e is System.Net.HttpListenerException or System.Net.Sockets.SocketException or InvalidOperationException)
         {
             Log.Error($"--serve-campaigns: port {port} on 127.0.0.1 cannot be used ({e.Message}); pick another port, or 0 for a free one.");
             portRefused = true;
             return null;
-        }
-
-        settings.cpStorageHost = server.BaseUrl;
-        settings.allowLoopbackHttp = true;
-        if (!File.Exists(Path.Combine(dataDir, Orvex.Sdk.Services.GameEventsService.RemoteConfigFile)) && Assets.PathOf("sdk/remote_config_sample.json") is string sample)
-        {
-            server.Alias("/remote_config.json", sample);
-            Orvex.Sdk.Services.LocalServicesSettings.Current.remoteConfigUrl = server.BaseUrl + "/remote_config.json";
         }
 
         Log.Info($"Serving the sample campaigns at {server.BaseUrl} (cross-promotion needs remote \"cpGame\" 0 or more).");

@@ -21,7 +21,7 @@ public sealed class GameplaySceneCompositionTests : HeadlessTest
     [Fact]
     public void Play_on_the_main_menu_reaches_the_tutorial_in_the_house_with_the_child_and_its_controls()
     {
-        GameScenes.RegisterAll();
+        GameComposition.Register();
         Host.LoadScene(nameof(SceneName.MainMenu));
         Host.Step();
         MainMenuManager menu = SceneObject.FindObjectOfType<MainMenuManager>()!;
@@ -53,7 +53,7 @@ public sealed class GameplaySceneCompositionTests : HeadlessTest
     [Fact]
     public void A_layout_plays_with_its_parents_walking_their_routines_and_layout_1_with_mom_alone()
     {
-        GameScenes.RegisterAll();
+        GameComposition.Register();
         foreach (int layout in new[] { 1, 2 })
         {
             LevelManager.RequestedLayout = layout;
@@ -88,7 +88,7 @@ public sealed class GameplaySceneCompositionTests : HeadlessTest
     [InlineData(900f)]
     public void A_drag_anywhere_but_on_the_controls_turns_the_childs_view(float x)
     {
-        GameScenes.RegisterAll();
+        GameComposition.Register();
         LevelManager.RequestedLayout = 1;
         Host.LoadScene(nameof(SceneName.Gameplay));
         Host.Step();
@@ -120,7 +120,7 @@ public sealed class GameplaySceneCompositionTests : HeadlessTest
     [InlineData("Retry Button", false, 1)]
     public void Each_button_of_the_result_panel_loads_the_gameplay_scene_for_the_next_level_or_again(string button, bool win, int nextLayout)
     {
-        GameScenes.RegisterAll();
+        GameComposition.Register();
         LevelManager.RequestedLayout = 1;
         Host.LoadScene(nameof(SceneName.Gameplay));
         Host.Step();
@@ -150,7 +150,7 @@ public sealed class GameplaySceneCompositionTests : HeadlessTest
         CopyTree(Assets.Root, copy);
         File.WriteAllText(Path.Combine(copy, "levels", "layout2.json"), "{ \"name\": \"broken\", ");
         Assets.Root = copy;
-        GameScenes.RegisterAll();
+        GameComposition.Register();
         PreferenceHandler.IsTutorialComplete = true;
         PreferenceHandler.LevelNumber = 2;
 

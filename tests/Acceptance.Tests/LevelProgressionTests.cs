@@ -15,7 +15,7 @@ public sealed class LevelProgressionTests : HeadlessTest
     [Fact]
     public void A_fresh_data_folder_plays_the_tutorial_then_levels_1_to_5_play_layouts_1_2_3_4_1()
     {
-        GameScenes.RegisterAll();
+        GameComposition.Register();
         AutoplaySession.Mode = AutoplayMode.Win;
         var layouts = new List<int>();
         for (int played = 0; played < 6; played++)

@@ -39,7 +39,7 @@ public static class LevelRun
         GameManager.onLose += Lose;
         try
         {
-            GameScenes.RegisterAll();
+            GameComposition.Register();
             LevelManager.RequestedLayout = layout;
             AutoplaySession.Mode = mode;
             AutoplaySession.TimeLimit = boundSeconds;

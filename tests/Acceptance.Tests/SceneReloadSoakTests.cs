@@ -7,7 +7,7 @@ using HushHouse.Engine.Scenes;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Scenes;
 using HushHouse.TestSupport;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Acceptance.Tests;
 
@@ -33,7 +33,7 @@ public sealed class SceneReloadSoakTests : HeadlessTest
     [Fact]
     public void Rounds_of_menu_gameplay_win_and_reload_leave_handlers_objects_and_memory_flat()
     {
-        GameScenes.RegisterAll();
+        GameComposition.Register();
         Host.LoadScene(nameof(SceneName.Splash));
         Until(() => SceneManager.ActiveScene.Name == nameof(SceneName.MainMenu), 3000, "the start-up hands over to the main menu");
 
@@ -99,7 +99,7 @@ public sealed class SceneReloadSoakTests : HeadlessTest
             Host.Step();
 
             // The local services answer on worker threads; let each answer land before the next frame.
-            SpinWait.SpinUntil(() => ServiceScheduler.InFlight == 0, TimeSpan.FromSeconds(5));
+            SpinWait.SpinUntil(() => StandInServices.Idle, TimeSpan.FromSeconds(5));
         }
 
         Assert.True(condition(), $"Timed out waiting for {what}; errors: {string.Join("; ", Logged.Messages(LogLevel.Error))}");

@@ -1,4 +1,5 @@
 using HushHouse.TestSupport;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Game.Tests;
 
@@ -9,6 +10,10 @@ namespace HushHouse.Game.Tests;
 public abstract class GameplayTest : HeadlessTest
 {
     private readonly List<Action> undo = [];
+
+    // The test host is this run's composition root, as Program.Main is the game's: the menu's privacy panel and the
+    // SDK's start-up reach the outside services.
+    protected GameplayTest() => StandInServices.Install();
 
     public override void Dispose()
     {

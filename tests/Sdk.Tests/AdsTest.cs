@@ -1,7 +1,7 @@
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;
 

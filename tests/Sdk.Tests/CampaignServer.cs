@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;
 

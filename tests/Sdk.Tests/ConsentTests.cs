@@ -2,7 +2,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Consent;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;
 

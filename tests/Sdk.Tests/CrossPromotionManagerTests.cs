@@ -5,7 +5,7 @@ using HushHouse.Engine.Loop;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
 using Orvex.Sdk.CrossPromotion;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;
 

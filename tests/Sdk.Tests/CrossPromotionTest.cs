@@ -1,6 +1,6 @@
 using HushHouse.Engine.Rendering;
 using Orvex.Sdk.CrossPromotion;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;
 

@@ -1,6 +1,6 @@
 using HushHouse.Engine.Scenes;
 using Orvex.Sdk.Demo;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;
 

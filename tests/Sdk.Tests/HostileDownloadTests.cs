@@ -7,7 +7,7 @@ using HushHouse.TestSupport;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
 using Orvex.Sdk.CrossPromotion;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;
 

@@ -4,7 +4,7 @@ using HushHouse.Engine.Loop;
 using Orvex.Sdk.Outside;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;
 

@@ -3,7 +3,7 @@ using Orvex.Sdk.Ads;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
 using Orvex.Sdk.Outside;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;
 

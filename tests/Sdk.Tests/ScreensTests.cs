@@ -3,7 +3,7 @@ using HushHouse.Engine.Scenes;
 using HushHouse.Engine.UI;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;
 

@@ -3,7 +3,7 @@ using HushHouse.Engine.Logging;
 using HushHouse.Engine.Scenes;
 using HushHouse.TestSupport;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;
 
@@ -12,6 +12,8 @@ public abstract class SdkTest : HeadlessTest
 {
     protected SdkTest()
     {
+        // The test host is this run's composition root, as Program.Main is the game's.
+        StandInServices.Install();
         Settings = Assets.Register(OrvexConstants.Core_Settings_Filename, new OrvexCoreSettings
         {
             currentStore = PublishingStores.GooglePlayStore,
@@ -63,7 +65,7 @@ public abstract class SdkTest : HeadlessTest
                 return;
             }
 
-            if (Orvex.Sdk.Services.ServiceScheduler.InFlight > 0 || LocalHttpInFlight())
+            if (Orvex.Sdk.StandIns.ServiceScheduler.InFlight > 0 || LocalHttpInFlight())
             {
                 Thread.Sleep(1);
             }

@@ -1,44 +1,37 @@
-using System.Text.RegularExpressions;
+using System.Reflection;
+using Orvex.Sdk.Core;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;
 
 /// <summary>
-/// The SDK reaches its outside services only through the interfaces in <c>src/Sdk/Outside</c>: no code outside
-/// <c>src/Sdk/Services</c> (the local stand-ins) names a type declared there, so replacing the stand-ins by real
-/// network SDKs touches nothing else.
+/// The SDK reaches its outside services only through the interfaces in <c>src/Sdk/Outside</c>. The local stand-ins
+/// live in their own project, which references the SDK; so the compiler keeps the SDK from naming them, and only the
+/// composition roots (the App, the tests) may reference the project that installs them.
 /// </summary>
-public sealed partial class StandInBoundaryTests
+public sealed class StandInBoundaryTests
 {
     [Fact]
-    public void No_sdk_code_outside_the_stand_ins_names_a_stand_in_type()
+    public void The_sdk_assembly_does_not_reference_the_stand_ins()
     {
-        string sdk = Path.Combine(RepositoryRoot(), "src", "Sdk");
-        string services = Path.Combine(sdk, "Services");
-        string[] standIns = Directory.GetFiles(services, "*.cs")
-            .SelectMany(f => Declared().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
-            .Distinct(StringComparer.Ordinal)
-            .ToArray();
-        Assert.Contains("GameEventsService", standIns);
-        var name = new Regex(@"\b(" + string.Join("|", standIns) + @")\b");
+        Assembly sdk = typeof(OrvexCoreSDK).Assembly;
+        string standIns = typeof(StandInServices).Assembly.GetName().Name!;
 
-        var offenders = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (string file in Directory.GetFiles(sdk, "*.cs", SearchOption.AllDirectories).Where(f => !f.StartsWith(services + Path.DirectorySeparatorChar, StringComparison.Ordinal) && !f.Contains("/obj/", StringComparison.Ordinal) && !f.Contains("/bin/", StringComparison.Ordinal)))
-        {
-            string code = string.Join('\n', File.ReadAllLines(file).Select(StripComment));
-            string[] named = name.Matches(code).Select(m => m.Value).Distinct(StringComparer.Ordinal).ToArray();
-            if (named.Length > 0)
-            {
-                offenders[Path.GetRelativePath(sdk, file).Replace('\\', '/')] = string.Join(", ", named);
-            }
-        }
-
-        Assert.True(offenders.Count == 0, "Names stand-in types: " + string.Join("; ", offenders.Select(o => o.Key + " (" + o.Value + ")")));
+        Assert.Equal("Sdk.StandIns", standIns);
+        Assert.Contains(typeof(StandInServices).Assembly.GetReferencedAssemblies(), a => a.Name == sdk.GetName().Name);
+        Assert.DoesNotContain(sdk.GetReferencedAssemblies(), a => a.Name == standIns);
     }
 
-    private static string StripComment(string line)
+    [Fact]
+    public void Among_the_shipped_projects_only_the_app_references_the_stand_ins()
     {
-        int at = line.IndexOf("//", StringComparison.Ordinal);
-        return at < 0 ? line : line[..at];
+        string src = Path.Combine(RepositoryRoot(), "src");
+        string[] referencing = Directory.GetFiles(src, "*.csproj", SearchOption.AllDirectories)
+            .Where(p => File.ReadAllText(p).Contains("Sdk.StandIns.csproj", StringComparison.Ordinal))
+            .Select(p => Path.GetFileNameWithoutExtension(p))
+            .ToArray();
+
+        Assert.Equal(["App"], referencing);
     }
 
     private static string RepositoryRoot()
@@ -53,7 +46,4 @@ public sealed partial class StandInBoundaryTests
 
         throw new DirectoryNotFoundException("The repository root (HushHouse.slnx) was not found above " + AppContext.BaseDirectory);
     }
-
-    [GeneratedRegex(@"public\s+(?:sealed\s+|static\s+|abstract\s+|readonly\s+|partial\s+)*(?:class|struct|enum|record|interface|record\s+struct)\s+(\w+)")]
-    private static partial Regex Declared();
 }

@@ -1,6 +1,5 @@
 using HushHouse.Engine.Assets;
 using Orvex.Sdk.Ads;
-using Orvex.Sdk.Services;
 
 namespace Orvex.Sdk.Core;
 

@@ -3,7 +3,6 @@ using System.Text.Json;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
 
 namespace Orvex.Sdk.CrossPromotion;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
 
 namespace Orvex.Sdk.CrossPromotion;
 

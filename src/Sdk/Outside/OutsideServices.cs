@@ -3,10 +3,10 @@ using HushHouse.Engine.Loop;
 namespace Orvex.Sdk.Outside;
 
 /// <summary>
-/// The one place where the SDK finds the outside services it wraps. The build installs its implementations at start-up
-/// as the defaults (the local stand-ins do so from <c>Services/StandInServices</c>; a studio shipping real network SDKs
-/// installs its own there instead); a test replaces any of them with <see cref="Install"/>, and a reset of the process
-/// state puts the defaults back.
+/// The one place where the SDK finds the outside services it wraps. The composition root names the build's
+/// implementations at start-up as the defaults (the game's <c>Program.Main</c> installs the local stand-ins of
+/// <c>src/Sdk.StandIns</c>; a studio shipping real network SDKs names its own there instead); a test replaces any of
+/// them with <see cref="Install"/>, and a reset of the process state puts the defaults back.
 /// </summary>
 public static class OutsideServices
 {
@@ -79,5 +79,5 @@ public static class OutsideServices
     }
 
     private static InvalidOperationException Missing(string service) =>
-        new($"No {service} is installed: the build names its outside services with OutsideServices.SetDefaults at start-up (the local stand-ins do so from the Services folder).");
+        new($"No {service} is installed: the composition root names its outside services with OutsideServices.SetDefaults at start-up (StandInServices.Install names the local stand-ins).");
 }

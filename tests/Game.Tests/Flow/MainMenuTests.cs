@@ -204,7 +204,7 @@ public sealed class MainMenuTests : GameplayTest
     /// <summary>Attribution whose file cannot be removed, as on a read-only disk.</summary>
     private sealed class UndeletableAttribution : Orvex.Sdk.Outside.IAttributionService
     {
-        private readonly Orvex.Sdk.Services.AttributionStandIn inner = new();
+        private readonly Orvex.Sdk.StandIns.AttributionStandIn inner = new();
 
         public void PreInit(string appKey) => inner.PreInit(appKey);
 

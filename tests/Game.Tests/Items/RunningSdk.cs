@@ -3,7 +3,7 @@ using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Scenes;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Core;
-using Orvex.Sdk.Services;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Game.Tests.Items;
 
@@ -17,6 +17,7 @@ public static class RunningSdk
 
     public static void Start(HeadlessHost host)
     {
+        StandInServices.Install();
         OrvexCoreSettings settings = Assets.Register(OrvexConstants.Core_Settings_Filename, new OrvexCoreSettings
         {
             currentStore = PublishingStores.GooglePlayStore,

@@ -1,6 +1,6 @@
 using Orvex.Sdk.Outside;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>The consent service as the local <see cref="ConsentInformation"/> and <see cref="ConsentForm"/>.</summary>
 public sealed class ConsentStandIn : IConsentService

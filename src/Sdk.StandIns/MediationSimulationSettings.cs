@@ -1,4 +1,4 @@
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>The simulated ad network: its adapters, fill rate, latency and failure modes.</summary>
 public sealed class MediationSimulationSettings

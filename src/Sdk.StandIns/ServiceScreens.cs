@@ -5,7 +5,7 @@ using HushHouse.Engine.UI;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Core;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// Puts the outside services' screens in the game window: the consent dialog, the full-screen advert (with its

@@ -3,7 +3,7 @@ using Orvex.Sdk.Ads;
 
 using Orvex.Sdk.Outside;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>A banner strip of the simulated network, drawn by the window while <see cref="IsVisible"/>.</summary>
 public sealed class SimulatedBanner : IBannerAd

@@ -1,6 +1,6 @@
 using Orvex.Sdk.Outside;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>The second analytics service as the local <see cref="GameEventsService"/>.</summary>
 public sealed class GameEventsStandIn : IRemoteConfigAnalyticsService

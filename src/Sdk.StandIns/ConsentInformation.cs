@@ -4,7 +4,7 @@ using Orvex.Sdk.Core;
 
 using Orvex.Sdk.Outside;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// Local stand-in of the consent-management service. The consent region comes from the settings, or from the

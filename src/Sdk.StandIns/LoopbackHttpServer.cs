@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// A small HTTP server bound to 127.0.0.1 only, for serving sample campaign files during manual play and for tests.

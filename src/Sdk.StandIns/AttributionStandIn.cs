@@ -1,6 +1,6 @@
 using Orvex.Sdk.Outside;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>The attribution service as the local <see cref="AttributionService"/>.</summary>
 public sealed class AttributionStandIn : IAttributionService

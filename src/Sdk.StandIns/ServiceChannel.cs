@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// Events of one outside object (an advert, the app-state notifier) delivered on worker threads in the order they

@@ -1,7 +1,7 @@
 using HushHouse.Engine.Events;
 using HushHouse.Engine.Loop;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// The consent dialog on screen, as a view-model: the window draws <see cref="Current"/> and its buttons call

@@ -2,7 +2,7 @@ using Orvex.Sdk.Ads;
 
 using Orvex.Sdk.Outside;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// A full-screen advert of the simulated network (interstitial, rewarded or app-open). Loading and every event

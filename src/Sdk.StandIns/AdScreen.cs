@@ -1,6 +1,6 @@
 using HushHouse.Engine.Loop;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// The advert on screen, as a view-model the window draws: the promoted game, a close button and, for a rewarded

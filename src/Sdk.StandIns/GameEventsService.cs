@@ -3,7 +3,7 @@ using HushHouse.Engine.Events;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// Local stand-in of the second analytics service: design, progression, resource, business and ad events are written

@@ -1,6 +1,6 @@
 using Orvex.Sdk.Outside;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>The first analytics service as the local <see cref="EventLogService"/>.</summary>
 public sealed class EventLogStandIn : IEventAnalyticsService

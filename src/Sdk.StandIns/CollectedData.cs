@@ -1,7 +1,7 @@
 using System.Text.Json;
 using HushHouse.Engine.Loop;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// What the local analytics and attribution stand-ins recorded about this user: one JSON-lines file per service in

@@ -1,7 +1,7 @@
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// Local stand-in of the first analytics service (with crash reporting): named events with parameters are written as

@@ -1,8 +1,7 @@
 using System.Net;
 using HushHouse.Engine.Logging;
-using Orvex.Sdk.Services;
 
-namespace HushHouse.App;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// Serves the sample campaign files and images of assets/sdk/campaigns on 127.0.0.1 for manual play

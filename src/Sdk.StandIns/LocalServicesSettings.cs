@@ -1,6 +1,6 @@
 using HushHouse.Engine.Assets;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// How the local stand-ins of the outside services behave, so that testers and tests can put the user in the consent

@@ -3,7 +3,7 @@ using Orvex.Sdk.Core;
 
 using Orvex.Sdk.Outside;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// Local stand-in of the mobile attribution service: the start, the first-open event and the ad impressions are

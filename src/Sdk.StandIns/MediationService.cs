@@ -4,7 +4,7 @@ using Orvex.Sdk.Core;
 
 using Orvex.Sdk.Outside;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// Local stand-in of the mobile ads mediation service: a simulated network whose adapters, fill rate, latency and

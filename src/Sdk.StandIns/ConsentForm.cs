@@ -1,6 +1,6 @@
 using Orvex.Sdk.Outside;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>The consent service's forms: a dialog in the game window whose answer is stored by the service.</summary>
 public sealed class ConsentForm

@@ -1,7 +1,7 @@
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Outside;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>The mediation network as the local <see cref="MediationService"/>, <see cref="SimulatedAd"/> and <see cref="SimulatedBanner"/>.</summary>
 public sealed class MediationStandIn : IMediationNetwork

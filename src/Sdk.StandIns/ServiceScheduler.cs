@@ -1,6 +1,6 @@
 using HushHouse.Engine.Loop;
 
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 /// <summary>
 /// How the stand-ins answer: after a delay of the engine's real clock, on a worker thread, as an outside SDK's

@@ -1,4 +1,4 @@
-namespace Orvex.Sdk.Services;
+namespace Orvex.Sdk.StandIns;
 
 public enum ConsentDialogKind
 {
