@@ -32,12 +32,12 @@ public class HouseBuildBenchmarks
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public int ReadHouseFile() => LevelData.LoadHouse().Objects.Count;
+    public int ReadHouseFile() => LevelFiles.LoadHouse().Objects.Count;
 
     [Benchmark]
     public int BuildHouse()
     {
-        LevelBuild build = HouseBuilder.Build(LevelData.LoadHouse());
+        LevelBuild build = HouseBuilder.Build(LevelFiles.LoadHouse());
         return build.ById.Count + (Systems.Get<NavigationSystem>().Grid?.CellCount ?? 0);
     }
 }
@@ -62,7 +62,7 @@ public class HousePathBenchmarks
         host = new HeadlessHost(new HostOptions { InMemoryPreferences = true });
         Assets.Root = HouseAssets.Root;
         nav = Systems.Get<NavigationSystem>();
-        LevelBuild build = HouseBuilder.Build(LevelData.LoadHouse());
+        LevelBuild build = HouseBuilder.Build(LevelFiles.LoadHouse());
         float best = -1;
         foreach ((string a, Game.Ai.Waypoint wa) in build.Waypoints)
         {

@@ -167,7 +167,7 @@ public sealed class ConsentTests : SdkTest
     [Fact]
     public void Without_network_an_unknown_answer_is_retried_later_and_longer()
     {
-        NetworkReachability.Override = false;
+        NetworkConnection.Override = false;
         StandIns.consentInfoError = "offline";
         PrivacyConsentManager m = Manager();
         m.GetConsent(false, Record);
@@ -175,7 +175,7 @@ public sealed class ConsentTests : SdkTest
         Assert.True(LoggedText("HandleFailedToGetConsent, retyring in 15 seconds."));
         Host.RunFor(15.2f);
         Assert.True(LoggedText("HandleFailedToGetConsent, retyring in 15 seconds."));
-        NetworkReachability.Override = true;
+        NetworkConnection.Override = true;
         Host.RunFor(15.2f);
         Assert.Equal(2, m.InitRequestCount);
         Assert.Single(answers);

@@ -14,13 +14,13 @@ public sealed class ReviewFindingsTests : SdkTest
     {
         var events = new RecordingEventAnalytics();
         OutsideServices.Install(eventAnalyticsService: events);
-        NetworkReachability.Override = false;
+        NetworkConnection.Override = false;
         Settings.useFirebase = true;
         var provider = new FirebaseAnalyticsProvider();
         provider.Initialize(Settings, consent: true, _ => { });
         OrvexAnalyticsManager.LogAdPaidEvent(AnalyticsTests.Paid(0.002, SupportedMediations.ApplovinMax));
 
-        NetworkReachability.Override = true;
+        NetworkConnection.Override = true;
         Host.RunFor(2f);
 
         Assert.False(provider.IsReady);

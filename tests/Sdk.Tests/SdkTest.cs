@@ -26,7 +26,7 @@ public abstract class SdkTest : HeadlessTest
         StandIns.remoteConfigDelay = 0f;
         StandIns.mediation.initDelay = 0f;
         StandIns.mediation.loadLatency = 0f;
-        NetworkReachability.Override = true;
+        NetworkConnection.Override = true;
     }
 
     protected OrvexCoreSettings Settings { get; }

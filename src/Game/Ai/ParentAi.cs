@@ -19,7 +19,7 @@ namespace HushHouse.Game.Ai;
 /// task in hand (and its waypoint) on two stacks that are popped, most recent first, when the distraction is done.
 /// Once it has caught the player the same walk takes it to the child and ends the level.
 /// </summary>
-public partial class ParentAi : Component
+public class ParentAi : Component
 {
     /// <summary>Slack added to the stopping distance when judging the path's rest.</summary>
     public const float ArrivalPathSlack = 0.05f;

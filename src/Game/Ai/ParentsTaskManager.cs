@@ -13,7 +13,7 @@ namespace HushHouse.Game.Ai;
 /// Decides what the parents do: their endless routine cycles, and the emergency task each distraction turns into.
 /// The distraction events are static; the manager of the current gameplay scene is their only listener.
 /// </summary>
-public partial class ParentsTaskManager : Component
+public class ParentsTaskManager : Component
 {
     /// <summary>The delay between a distraction and the parent's spoken answer.</summary>
     public const float ResponseDelay = 0.5f;

@@ -7,7 +7,7 @@ namespace HushHouse.Game.Ai;
 /// A place where a parent performs a task, with what it says, does and holds on the way and on arrival. The object is
 /// active while its task is handed out; when it is deactivated the room prop goes back the other way.
 /// </summary>
-public partial class Waypoint : Component
+public class Waypoint : Component
 {
     /// <summary>The agent's walking speed towards this waypoint.</summary>
     public float OnNavStartSpeed = 1f;

@@ -3,7 +3,7 @@ using HushHouse.Engine.Core;
 namespace HushHouse.Game.Ai;
 
 /// <summary>The level's registry of where each task is performed.</summary>
-public partial class WaypointsManager : Component
+public class WaypointsManager : Component
 {
     public List<TaskWayPoint> TaskWayPoints = [];
 

@@ -22,7 +22,7 @@ public sealed class EditorPlay : Component
     static EditorPlay() => ProcessState.Register(nameof(EditorPlay), () =>
     {
         Paused = null;
-        LevelData.TextOverride = null;
+        LevelFiles.TextOverride = null;
     });
 
     /// <summary>The editing session waiting while its level is played, with the camera's pose; null when none is.</summary>
@@ -60,7 +60,7 @@ public sealed class EditorPlay : Component
         }
 
         Paused = (session, editor.View.Transform.Position, editor.View.Transform.Rotation);
-        LevelData.TextOverride = file => texts.GetValueOrDefault(file);
+        LevelFiles.TextOverride = file => texts.GetValueOrDefault(file);
         LevelManager.RequestedLayout = index;
         var back = new SceneObject("Editor Return");
         SceneObject.DontDestroyOnLoad(back);
@@ -73,7 +73,7 @@ public sealed class EditorPlay : Component
     {
         if (Input.GetKeyDown(Key.F5) && SceneManager.ActiveScene.Name == nameof(SceneName.Gameplay))
         {
-            LevelData.TextOverride = null;
+            LevelFiles.TextOverride = null;
             SceneManager.LoadScene(EditorScene.Name);
             SceneObject.Destroy(SceneObject);
         }

@@ -52,8 +52,8 @@ public sealed partial class EditorSession
     /// <summary>Opens the house and, when given, a layout from <paramref name="store"/>; null (with a log line) when a file cannot be read.</summary>
     public static EditorSession? Open(LevelFileStore store, int? layout)
     {
-        LevelDocument? house = Read(store, LevelData.DefaultHouse + ".json");
-        LevelDocument? level = layout is int i ? Read(store, LevelData.LayoutName(i) + ".json") : null;
+        LevelDocument? house = Read(store, LevelFiles.DefaultHouse + ".json");
+        LevelDocument? level = layout is int i ? Read(store, LevelFiles.LayoutName(i) + ".json") : null;
         return house is null || (layout is not null && level is null) ? null : new EditorSession(store, house, level, layout);
     }
 
@@ -199,8 +199,8 @@ public sealed partial class EditorSession
     /// <summary>Reads the data and the item list from the current text, keeps the selection by place, and tells the view.</summary>
     private void Reread()
     {
-        House = LevelData.ParseHouse(State.House.FileName, State.House.Text);
-        Layout = State.Layout is { } l && LayoutIndex is int index ? LevelData.ParseLayout(index, l.FileName, l.Text, House) : null;
+        House = LevelFiles.ParseHouse(State.House.FileName, State.House.Text);
+        Layout = State.Layout is { } l && LayoutIndex is int index ? LevelFiles.ParseLayout(index, l.FileName, l.Text, House) : null;
         int before = Items.Count;
         Items = EditorItems.Of(State);
         EditorItem? keep = Selected;

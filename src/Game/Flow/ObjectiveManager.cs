@@ -8,7 +8,7 @@ namespace HushHouse.Game.Flow;
 /// The level checklist's owner in the scene: finished sub-tasks come in by their three indices and are recorded in
 /// the objectives asset; when the level starts the checklist is cleared and the list is rebuilt.
 /// </summary>
-public partial class ObjectiveManager : Component
+public class ObjectiveManager : Component
 {
     /// <summary>A sub-task is done: level index, objective index, sub-task index.</summary>
     public static event Action<int, int, int>? OnCompleteSubTask { add => OnCompleteSubTaskChannel.Add(value); remove => OnCompleteSubTaskChannel.Remove(value); }

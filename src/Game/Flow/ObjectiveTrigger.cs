@@ -8,7 +8,7 @@ namespace HushHouse.Game.Flow;
 /// Reports one sub-task of the level checklist when its object's interaction is done (or, with
 /// <see cref="DetectByTrigger"/>, once, when the child walks into the object's volume).
 /// </summary>
-public partial class ObjectiveTrigger : Component, ITriggerHandler
+public class ObjectiveTrigger : Component, ITriggerHandler
 {
     public int levelIndex;
     public int objectiveIndex;

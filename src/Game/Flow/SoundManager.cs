@@ -13,7 +13,7 @@ namespace HushHouse.Game.Flow;
 /// The one owner of the game's named sounds, kept across scene loads. Everything else asks for a sound by name through
 /// these static channels; each invoking method does nothing when no manager is listening.
 /// </summary>
-public partial class SoundManager : Component
+public class SoundManager : Component
 {
     private readonly SoundDucking ducking = new();
     private readonly List<Sound> speaking = [];

@@ -8,7 +8,7 @@ using HushHouse.Variables.Preferences;
 namespace HushHouse.Game.Flow;
 
 /// <summary>Asks, when told to, whether the level's checklist is complete, and then plays the level's end.</summary>
-public partial class TaskManager : Component
+public class TaskManager : Component
 {
     public static event Action? CheckLevelComplete { add => CheckLevelCompleteChannel.Add(value); remove => CheckLevelCompleteChannel.Remove(value); }
 

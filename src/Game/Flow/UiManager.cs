@@ -16,7 +16,7 @@ namespace HushHouse.Game.Flow;
 /// cinematic skip button and the fade transition, reacting to the event hub. Escape opens the pause panel while
 /// playing and goes back out of the pause and settings panels.
 /// </summary>
-public partial class UiManager : Component
+public class UiManager : Component
 {
     public const float TransitionFade = 0.25f;
     public const float TransitionHold = 0.1f;

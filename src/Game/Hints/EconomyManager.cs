@@ -8,7 +8,7 @@ using HushHouse.Game.Flow;
 namespace HushHouse.Game.Hints;
 
 /// <summary>Owns the coin balance, stored under "PLAYER_COINS" and written (and flushed) on every change.</summary>
-public partial class EconomyManager : Component
+public class EconomyManager : Component
 {
     public const string PREFS_KEY = "PLAYER_COINS";
 

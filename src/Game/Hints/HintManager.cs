@@ -14,7 +14,7 @@ namespace HushHouse.Game.Hints;
 /// highlights. Other parts mark a hint's step done through <see cref="markHintComplete"/>; the hint button asks for
 /// the next hint through <see cref="ShowHint"/> once the player has watched an advert.
 /// </summary>
-public partial class HintManager : Component
+public class HintManager : Component
 {
     public const int MaxHintCount = 2;
 

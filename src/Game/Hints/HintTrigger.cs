@@ -4,7 +4,7 @@ using HushHouse.Variables.Preferences;
 namespace HushHouse.Game.Hints;
 
 /// <summary>Marks a hint's step done when its object's interaction is done.</summary>
-public partial class HintTrigger : Component
+public class HintTrigger : Component
 {
     /// <summary>The level index, read when the trigger is created.</summary>
     public int levelIndex;

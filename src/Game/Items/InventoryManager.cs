@@ -11,7 +11,7 @@ namespace HushHouse.Game.Items;
 /// selected or last stored item back into the world at <see cref="dropPoint"/>); a selected item is placed on a
 /// tapped placer of its kind. Kinds are compared without regard to letter case. Nothing here is saved.
 /// </summary>
-public partial class InventoryManager : Component
+public class InventoryManager : Component
 {
     public const string SelectFirstMessage = "Please select an item first!";
     public const string WrongPlacerMessage = "This item cannot be placed here!";

@@ -8,7 +8,7 @@ using HushHouse.Game.Player;
 namespace HushHouse.Game.Items;
 
 /// <summary>A place that accepts an item of one kind; hidden until an item of its kind is in the inventory.</summary>
-public partial class ItemPlacer : Component, IInteractable
+public class ItemPlacer : Component, IInteractable
 {
     public string acceptType = string.Empty;
     public Transform? placePoint;

@@ -15,7 +15,7 @@ namespace HushHouse.Game.Items;
 /// The phone's screen: the lock screen each time the phone is brought up, then the home screen with the level's app
 /// (the delivery app in layout 2, the screen-time app in layout 3). Put back, it clears its attempts and goes dark.
 /// </summary>
-public partial class MobileManager : Component
+public class MobileManager : Component
 {
     public const float ShakeTime = 0.4f;
 

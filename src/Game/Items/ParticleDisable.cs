@@ -6,7 +6,7 @@ using HushHouse.Game.Flow;
 namespace HushHouse.Game.Items;
 
 /// <summary>Switches the particle effect on its own object off when told to.</summary>
-public partial class ParticleDisable : Component
+public class ParticleDisable : Component
 {
     public static event Action? OnParticleDisable { add => OnParticleDisableChannel.Add(value); remove => OnParticleDisableChannel.Remove(value); }
 

@@ -10,7 +10,6 @@ using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
 using HushHouse.Game.Levels.Autoplay;
 using HushHouse.Game.Levels.Data;
-using LevelData = HushHouse.Game.Levels.Data.LevelData;
 using HushHouse.Game.Player;
 using HushHouse.Game.Scenes.House;
 using HushHouse.Variables.Shared;
@@ -29,7 +28,7 @@ public static class GameplayScene
     public static GameplayParts Build()
     {
         SoundManager.Create();
-        HouseData houseData = LevelData.LoadHouse();
+        HouseData houseData = LevelFiles.LoadHouse();
         LevelBuild house = HouseBuilder.Build(houseData);
         VolumeRoles.Apply(house, houseData.Volumes);
         RoomAmbience.BuildForHouse(houseData);

@@ -8,7 +8,6 @@ using HushHouse.Game.Flow;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Levels.Data;
 using HushHouse.Game.Player;
-using LevelData = HushHouse.Game.Levels.Data.LevelData;
 using HushHouse.Game.Scenes.House;
 
 namespace HushHouse.Game.Levels;
@@ -44,18 +43,18 @@ public static class LayoutFactory
     /// <summary>One template per layout file, in layout order; each file is read now, so the player's starts are known.</summary>
     public static List<LevelTemplate?> All(GameplayParts parts, HouseData house)
     {
-        var list = new List<LevelTemplate?>(LevelData.LayoutCount);
-        for (int i = 0; i < LevelData.LayoutCount; i++)
+        var list = new List<LevelTemplate?>(LevelFiles.LayoutCount);
+        for (int i = 0; i < LevelFiles.LayoutCount; i++)
         {
             if (!house.Loaded)
             {
                 // Without the house no layout can stand; the first one played says why and returns to the menu.
                 string file = house.File;
-                list.Add(new LevelTemplate(LevelData.LayoutName(i), _ => throw new InvalidDataException($"{file} could not be loaded")));
+                list.Add(new LevelTemplate(LevelFiles.LayoutName(i), _ => throw new InvalidDataException($"{file} could not be loaded")));
                 continue;
             }
 
-            list.Add(Template(LevelData.LoadLayout(i, house), parts));
+            list.Add(Template(LevelFiles.LoadLayout(i, house), parts));
         }
 
         return list;
@@ -63,7 +62,7 @@ public static class LayoutFactory
 
     public static LevelTemplate Template(LayoutData data, GameplayParts parts) =>
         new(
-            data.Name.Length > 0 ? data.Name : LevelData.LayoutName(data.Index),
+            data.Name.Length > 0 ? data.Name : LevelFiles.LayoutName(data.Index),
             parent => Build(data, parent, parts),
             data.PlayerStart.Position,
             data.PlayerStart.Euler.Y);

@@ -11,7 +11,7 @@ namespace HushHouse.Game.Levels;
 /// One level layout with its start and end cinematics. Activating a cinematic's object plays it; its end, or the skip
 /// button, moves the game to gameplay (after the start one) or to a won level (after the end one).
 /// </summary>
-public partial class Levels : Component
+public class Levels : Component
 {
     /// <summary>The layout's parents; switched off when the level's end sequence begins.</summary>
     public ParentsTaskManager? Parents;

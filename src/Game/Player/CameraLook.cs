@@ -15,7 +15,7 @@ namespace HushHouse.Game.Player;
 /// <see cref="DegreesPerPixel"/>, whatever the frame rate and however the drag is split into frames, so equal and
 /// opposite drags turn equal and opposite amounts.
 /// </summary>
-public partial class CameraLook : Component
+public class CameraLook : Component
 {
     /// <summary>Raised by the settings panel when the look-sensitivity slider moves.</summary>
     public static event Action<float>? OnSensitivityChanged { add => OnSensitivityChangedChannel.Add(value); remove => OnSensitivityChangedChannel.Remove(value); }

@@ -11,7 +11,7 @@ namespace HushHouse.Game.Player;
 /// still reaches the world). Pointer movement is taken with y up: dragging right turns right, dragging up looks up.
 /// A gamepad's right stick feeds the same look state while no finger is on the area.
 /// </summary>
-public partial class LookArea : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
+public class LookArea : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     public const string DragCamTag = "DragCam";
 

@@ -7,7 +7,7 @@ namespace HushHouse.Game.Player;
 /// The player's handle for the rest of the game: freeze and release, where a device is held, where the head camera
 /// hangs, where the hand is. Other parts reach it through <c>GameEvents.InvokeOnPlayerTransfrom()</c>.
 /// </summary>
-public partial class PlayerController : Component
+public class PlayerController : Component
 {
     /// <summary>The point whose position stands for the child's body (detection and heartbeat read it).</summary>
     public Transform? Body;

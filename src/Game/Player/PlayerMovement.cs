@@ -15,7 +15,7 @@ namespace HushHouse.Game.Player;
 /// the way the body faces (x of the stick to the right, y forward). C or Left Ctrl toggles crouching as the crouch
 /// button does.
 /// </summary>
-public partial class PlayerMovement : Component
+public class PlayerMovement : Component
 {
     /// <summary>Local height of the walker's camera transform while standing and while crouched.</summary>
     public const float StandCameraHeight = 2f;

@@ -102,5 +102,5 @@ public abstract class AdsProvider
         OrvexAnalyticsManager.LogAdPaidEvent(args);
     }
 
-    public static bool IsNetworkConnectivity() => NetworkReachability.IsReachable;
+    public static bool IsNetworkConnectivity() => NetworkConnection.IsReachable;
 }

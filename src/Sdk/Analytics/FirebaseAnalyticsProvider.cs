@@ -45,7 +45,7 @@ public sealed class FirebaseAnalyticsProvider : IAnalyticsProvider, IConsentFoll
         OrvexCoreLog.Log(TAG, "Starting init");
 
         // Without a network at start the provider stays not ready for the run; its records wait in the queue.
-        if (!NetworkReachability.IsReachable)
+        if (!NetworkConnection.IsReachable)
         {
             OrvexCoreLog.LogWarning(TAG, "No network reachability at start; the first analytics service is not started in this run.");
             return;

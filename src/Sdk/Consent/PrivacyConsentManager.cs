@@ -207,7 +207,7 @@ public sealed class PrivacyConsentManager : Component
 
     private void HandleFailedToGetConsent()
     {
-        if (NetworkReachability.IsReachable)
+        if (NetworkConnection.IsReachable)
         {
             return;
         }
@@ -216,7 +216,7 @@ public sealed class PrivacyConsentManager : Component
         OrvexCoreLog.Log(TAG, "HandleFailedToGetConsent, retyring in " + delay + " seconds.");
         Invoker.Invoke(this, () =>
         {
-            if (NetworkReachability.IsReachable)
+            if (NetworkConnection.IsReachable)
             {
                 GetConsent(false, null);
             }

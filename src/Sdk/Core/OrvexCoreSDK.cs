@@ -13,7 +13,7 @@ namespace Orvex.Sdk.Core;
 /// calls are dropped, advert queries answer false and advert requests call their callbacks with false at once.
 /// As a component of the first scene it starts the SDK.
 /// </summary>
-public sealed partial class OrvexCoreSDK : AbstractManager<OrvexCoreSDK>
+public sealed class OrvexCoreSDK : AbstractManager<OrvexCoreSDK>
 {
     public const string TAG = "OrvexCoreSDK";
 

@@ -3,7 +3,7 @@ using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Logging;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Assets;
 
 public sealed class AssetsTests : HeadlessTest
 {

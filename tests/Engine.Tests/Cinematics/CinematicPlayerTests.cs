@@ -100,7 +100,7 @@ public sealed class CinematicPlayerTests : HeadlessTest
     {
         CinematicPlayer player = Holder(Build([]), out SceneObject holder, out _);
         holder.SetActive(true);
-        Loop.Time.TimeScale = 0f;
+        Engine.Loop.Time.TimeScale = 0f;
         Host.RunFor(3f);
         Assert.True(player.IsPlaying);
         Assert.Equal(0f, player.Time);

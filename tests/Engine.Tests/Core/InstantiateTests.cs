@@ -4,7 +4,7 @@ using HushHouse.Engine.Rendering;
 using HushHouse.Engine.UI;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Core;
 
 public sealed class InstantiateTests : HeadlessTest
 {

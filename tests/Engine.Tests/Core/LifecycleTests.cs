@@ -2,7 +2,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Core;
 
 public sealed class LifecycleTests : HeadlessTest
 {

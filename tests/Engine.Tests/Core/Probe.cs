@@ -1,6 +1,6 @@
 using HushHouse.Engine.Core;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Core;
 
 /// <summary>A component that writes each callback it gets into a shared journal, with its own label.</summary>
 internal sealed class Probe : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Core;
 
 public sealed class TransformTests : HeadlessTest
 {

@@ -4,7 +4,7 @@ using HushHouse.Engine.Loop;
 using HushHouse.TestSupport;
 using In = HushHouse.Engine.Input.Input;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Input;
 
 public sealed class BeforeFrameTests : HeadlessTest
 {

@@ -5,7 +5,7 @@ using HushHouse.Engine.Loop;
 using HushHouse.TestSupport;
 using In = HushHouse.Engine.Input.Input;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Input;
 
 /// <summary>Every reported event reaches exactly one simulation step, in order, whatever the drawing rate.</summary>
 public sealed class InputPerStepTests : HeadlessTest

@@ -3,7 +3,7 @@ using HushHouse.Engine.Input;
 using HushHouse.TestSupport;
 using In = HushHouse.Engine.Input.Input;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Input;
 
 public sealed class InputTests : HeadlessTest
 {

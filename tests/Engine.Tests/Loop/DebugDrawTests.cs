@@ -2,7 +2,7 @@ using System.Numerics;
 using HushHouse.Engine.Diagnostics;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Loop;
 
 public sealed class DebugDrawTests : HeadlessTest
 {

@@ -3,7 +3,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Loop;
 
 /// <summary>What is drawn between two steps: moving poses between the last two, everything else where it is.</summary>
 public sealed class DrawInterpolationTests : HeadlessTest

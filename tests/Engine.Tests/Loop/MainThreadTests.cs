@@ -1,7 +1,7 @@
 using HushHouse.Engine.Loop;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Loop;
 
 public sealed class MainThreadTests : HeadlessTest
 {

@@ -4,7 +4,7 @@ using HushHouse.Engine.Scenes;
 using HushHouse.Engine.Storage;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Loop;
 
 public sealed class ProcessStateTests : HeadlessTest
 {

@@ -1,7 +1,7 @@
 using HushHouse.Engine.Loop;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Loop;
 
 /// <summary>The window's accumulation of drawn-frame time into whole simulation steps.</summary>
 public sealed class StepClockTests : HeadlessTest

@@ -5,7 +5,7 @@ using HushHouse.Engine.Navigation;
 using HushHouse.Engine.Physics;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests.Pathing;
+namespace HushHouse.Engine.Tests.Navigation;
 
 /// <summary>
 /// Two rooms split by a wall along z = 0 with two doorways: the east one (x 2 to 3.2) has a door marked passable,

@@ -7,7 +7,7 @@ using HushHouse.Engine.Physics;
 using HushHouse.Engine.Scenes;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests.Pathing;
+namespace HushHouse.Engine.Tests.Navigation;
 
 public sealed class SceneBakeTests : HeadlessTest
 {

@@ -3,7 +3,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Physics;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests.Collision;
+namespace HushHouse.Engine.Tests.Physics;
 
 public sealed class CharacterControllerTests : HeadlessTest
 {

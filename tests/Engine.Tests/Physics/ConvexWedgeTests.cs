@@ -4,7 +4,7 @@ using HushHouse.Engine.Logging;
 using HushHouse.Engine.Physics;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests.Collision;
+namespace HushHouse.Engine.Tests.Physics;
 
 /// <summary>The detection wedge of a watcher: a triangular prism built at run time as a convex trigger.</summary>
 public sealed class ConvexWedgeTests : HeadlessTest

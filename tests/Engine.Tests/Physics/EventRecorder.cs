@@ -1,7 +1,7 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Physics;
 
-namespace HushHouse.Engine.Tests.Collision;
+namespace HushHouse.Engine.Tests.Physics;
 
 /// <summary>Writes every trigger and contact callback it gets into a shared log as "object:kind:other".</summary>
 internal sealed class EventRecorder : Component, ITriggerHandler, IContactHandler

@@ -2,7 +2,7 @@ using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Physics;
 
-namespace HushHouse.Engine.Tests.Collision;
+namespace HushHouse.Engine.Tests.Physics;
 
 /// <summary>Small builders for collision fixtures.</summary>
 internal static class PhysicsScene

@@ -2,7 +2,7 @@ using System.Numerics;
 using HushHouse.Engine.Physics;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests.Collision;
+namespace HushHouse.Engine.Tests.Physics;
 
 public sealed class QueryTests : HeadlessTest
 {

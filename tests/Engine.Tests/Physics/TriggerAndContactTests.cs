@@ -5,7 +5,7 @@ using HushHouse.Engine.Loop;
 using HushHouse.Engine.Physics;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests.Collision;
+namespace HushHouse.Engine.Tests.Physics;
 
 public sealed class TriggerAndContactTests : HeadlessTest
 {

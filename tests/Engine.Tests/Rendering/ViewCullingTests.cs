@@ -16,7 +16,7 @@ public sealed class ViewCullingTests : HeadlessTest
     [InlineData(0, 0, -0.2f, true)] // straddling the near plane
     public void A_box_is_kept_when_any_part_of_it_may_be_seen(float x, float y, float z, bool visible)
     {
-        Loop.Screen.SetSize(1280, 720);
+        Engine.Loop.Screen.SetSize(1280, 720);
         Camera camera = new SceneObject("Camera").AddComponent<Camera>(c => c.FieldOfView = 60f);
         var box = new Bounds(new Vector3(x - 0.5f, y - 0.5f, z - 0.5f), new Vector3(x + 0.5f, y + 0.5f, z + 0.5f));
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using HushHouse.Engine.Input;
 using HushHouse.Engine.Replay;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Replay;
 
 public sealed class RecordedRunFormatTests
 {

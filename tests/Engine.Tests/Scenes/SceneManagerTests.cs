@@ -1,8 +1,9 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Scenes;
+using HushHouse.Engine.Tests.Core;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Scenes;
 
 public sealed class SceneManagerTests : HeadlessTest
 {

@@ -2,7 +2,7 @@ using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Logging;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Storage;
 
 /// <summary>A second copy of the game on the same data folder, seen from the copy that starts second.</summary>
 public sealed class DataFolderLockTests : IDisposable

@@ -4,7 +4,7 @@ using HushHouse.Engine.Logging;
 using HushHouse.Engine.Storage;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Storage;
 
 public sealed class DataFolderTests : IDisposable
 {
@@ -66,7 +66,7 @@ public sealed class DataFolderTests : IDisposable
     {
         public static void LoadEmptyScene(HeadlessHost host)
         {
-            Scenes.SceneManager.Register("Empty", 90, _ => { });
+            Engine.Scenes.SceneManager.Register("Empty", 90, _ => { });
             host.LoadScene("Empty");
         }
     }

@@ -1,7 +1,7 @@
 using HushHouse.Engine.Logging;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Storage;
 
 /// <summary>The log file on a disk that fills up: logging goes quiet, it never throws into the game.</summary>
 public sealed class FileLogSinkTests

@@ -2,7 +2,7 @@ using HushHouse.Engine.Logging;
 using HushHouse.Engine.Storage;
 using HushHouse.TestSupport;
 
-namespace HushHouse.Engine.Tests;
+namespace HushHouse.Engine.Tests.Storage;
 
 public sealed class PreferencesStoreTests : IDisposable
 {

@@ -10,7 +10,7 @@ public sealed class DrawListTests : HeadlessTest
     [Fact]
     public void The_draw_list_is_in_hierarchy_order_with_group_alpha_and_box_to_pixel_mapping()
     {
-        Loop.Screen.SetSize(1920, 1080);
+        Engine.Loop.Screen.SetSize(1920, 1080);
         Canvas canvas = UiFactory.CreateCanvas("C");
         RectTransform panel = UiFactory.CreateRect("Panel", canvas.Transform, new Vector2(400, 200), new Vector2(100, 0));
         Image back = UiFactory.AddImage(panel, new Color(1, 0, 0, 0.8f));

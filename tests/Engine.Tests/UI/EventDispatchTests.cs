@@ -87,10 +87,10 @@ public sealed class EventDispatchTests : HeadlessTest
     [Fact]
     public void A_finger_already_down_before_a_scene_load_does_not_click_in_the_new_scene()
     {
-        Scenes.SceneManager.Register("Other", 50, _ => { });
+        Engine.Scenes.SceneManager.Register("Other", 50, _ => { });
         Host.Input.FingerDown(0, Centre + new Vector2(0, 300));
         Host.Step();
-        Scenes.SceneManager.LoadSceneNow("Other");
+        Engine.Scenes.SceneManager.LoadSceneNow("Other");
         Canvas other = UiFactory.CreateCanvas("Canvas");
         Button b = UiFactory.CreateButton("B", other.Transform, "OK", new Vector2(200, 80), Vector2.Zero, Color.Gray, Color.White);
         int otherClicks = 0;

@@ -14,7 +14,7 @@ public sealed class UiFrameAllocationTests : HeadlessTest
     [Fact]
     public void A_steady_frame_with_panels_texts_buttons_and_a_world_canvas_allocates_nothing()
     {
-        new Core.SceneObject("Camera").AddComponent<Camera>().Transform.LocalPosition = new Vector3(0, 1.5f, 3f);
+        new Engine.Core.SceneObject("Camera").AddComponent<Camera>().Transform.LocalPosition = new Vector3(0, 1.5f, 3f);
         Canvas screen = UiFactory.CreateCanvas("HUD");
         for (int p = 0; p < 3; p++)
         {

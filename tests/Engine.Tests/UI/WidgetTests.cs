@@ -59,7 +59,7 @@ public sealed class WidgetTests : HeadlessTest
     [Fact]
     public void The_font_metrics_come_from_the_font_file()
     {
-        Assets.Assets.Root = UiTestSupport.RepoAssets();
+        Engine.Assets.Assets.Root = UiTestSupport.RepoAssets();
         ITextMeasurer m = TextMeasurer.Current;
         Assert.IsType<TrueTypeMetrics>(m);
 

@@ -72,7 +72,7 @@ public sealed class FootstepsTests : GameplayTest
     }
 
     private static FloorMap Map() =>
-        FloorMap.From(LevelData.ParseHouse("test-house.json", House), Assets.Load<FootstepSettings>(FootstepSettings.DefaultAssetName));
+        FloorMap.From(LevelFiles.ParseHouse("test-house.json", House), Assets.Load<FootstepSettings>(FootstepSettings.DefaultAssetName));
 
     private static void Ears()
     {

@@ -226,7 +226,7 @@ public sealed class EditorSceneTests : HeadlessTest
         Assert.Same(session, back.Session);
         Assert.True(back.Session.History.CanUndo);
         Assert.Equal(eye, back.View.Transform.Position);
-        Assert.Null(LevelData.TextOverride);
+        Assert.Null(LevelFiles.TextOverride);
         Assert.Equal(File.ReadAllBytes(ShippedLevels.PathOf("layout1.json")), File.ReadAllBytes(folder.File("layout1.json")));
     }
 

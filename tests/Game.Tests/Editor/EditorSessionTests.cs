@@ -49,8 +49,8 @@ public sealed class EditorSessionTests : HeadlessTest
         Assert.True(session.Dirty);
         Assert.True(session.Save());
 
-        HouseData house = LevelData.ParseHouse("house.json", File.ReadAllText(folder.File("house.json")));
-        LayoutData layout = LevelData.ParseLayout(1, "layout1.json", File.ReadAllText(folder.File("layout1.json")), house);
+        HouseData house = LevelFiles.ParseHouse("house.json", File.ReadAllText(folder.File("house.json")));
+        LayoutData layout = LevelFiles.ParseLayout(1, "layout1.json", File.ReadAllText(folder.File("layout1.json")), house);
         Assert.Empty(house.Errors);
         Assert.Empty(layout.Errors);
         ObjectData keyData = layout.Objects.Single(o => o.Id == "L1Key");

@@ -179,7 +179,7 @@ public sealed class BrokenLevelFilesTests : HeadlessTest
     [MemberData(nameof(AbsurdNumberCases))]
     public void A_broken_house_file_gives_one_error_line_and_the_rest_loads(string fault, string text, string expected)
     {
-        HouseData data = LevelData.ParseHouse("house.json", text);
+        HouseData data = LevelFiles.ParseHouse("house.json", text);
         LevelBuild build = HouseBuilder.Build(data);
 
         Assert.True(build.Errors.Count == 1, $"{fault}: {string.Join(" | ", build.Errors)}");
@@ -193,10 +193,10 @@ public sealed class BrokenLevelFilesTests : HeadlessTest
     [MemberData(nameof(LayoutCases))]
     public void A_broken_layout_file_gives_one_error_line_and_the_rest_loads(string fault, string line, string expected)
     {
-        HouseData house = LevelData.ParseHouse("house.json", House().Replace("\"id\": \"Keep\", \"prefab\": \"sofa\"", "\"id\": \"Keep\", \"prefab\": \"sofa\", \"prop\": true"));
+        HouseData house = LevelFiles.ParseHouse("house.json", House().Replace("\"id\": \"Keep\", \"prefab\": \"sofa\"", "\"id\": \"Keep\", \"prefab\": \"sofa\", \"prop\": true"));
         string text = string.Join('\n', "{", "  \"player\": { \"position\": [1, 0, 2], \"yaw\": 90 },", "  " + line, "  \"parents\": { \"Mom\": { \"position\": [3, 0, 1] } }", "}");
 
-        LayoutData layout = LevelData.ParseLayout(1, "layout1.json", text, house);
+        LayoutData layout = LevelFiles.ParseLayout(1, "layout1.json", text, house);
 
         Assert.True(layout.Errors.Count == 1, $"{fault}: {string.Join(" | ", layout.Errors)}");
         Assert.Equal(expected, layout.Errors[0].ToString());
@@ -209,17 +209,17 @@ public sealed class BrokenLevelFilesTests : HeadlessTest
     [Fact]
     public void A_layout_that_cannot_load_is_a_failure_with_a_message_not_a_crash()
     {
-        LayoutData absent = LevelData.LoadLayout(9);
+        LayoutData absent = LevelFiles.LoadLayout(9);
         Assert.False(absent.Loaded);
         Assert.Equal("Layout 9 could not be loaded: no level file 'layout9.json' under the assets folder.", absent.FailureMessage);
 
-        HouseData house = LevelData.ParseHouse("house.json", House());
-        LayoutData noStart = LevelData.ParseLayout(2, "layout2.json", "{ \"tasks\": { \"1\": \"Coffee\" } }", house);
+        HouseData house = LevelFiles.ParseHouse("house.json", House());
+        LayoutData noStart = LevelFiles.ParseLayout(2, "layout2.json", "{ \"tasks\": { \"1\": \"Coffee\" } }", house);
         Assert.False(noStart.Loaded);
         Assert.Equal("Layout 2 could not be loaded: layout2.json has no player start.", noStart.FailureMessage);
         Assert.Single(noStart.Errors);
 
-        LayoutData garbage = LevelData.ParseLayout(3, "layout3.json", "{{{", house);
+        LayoutData garbage = LevelFiles.ParseLayout(3, "layout3.json", "{{{", house);
         Assert.False(garbage.Loaded);
         Assert.Equal("Layout 3 could not be loaded: layout3.json could not be read.", garbage.FailureMessage);
         Assert.Contains(garbage.Errors, e => e.Line == 1 && e.Message.Contains("could not be read", StringComparison.Ordinal));
@@ -228,7 +228,7 @@ public sealed class BrokenLevelFilesTests : HeadlessTest
     [Fact]
     public void A_missing_house_file_leaves_an_empty_house_with_one_error()
     {
-        HouseData house = LevelData.LoadHouse("no-such-house");
+        HouseData house = LevelFiles.LoadHouse("no-such-house");
         Assert.False(house.Loaded);
         Assert.Equal("no-such-house.json: no level file 'no-such-house.json' under the assets folder; the house is empty", Assert.Single(house.Errors).ToString());
         LevelBuild build = HouseBuilder.Build(house);

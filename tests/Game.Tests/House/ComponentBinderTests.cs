@@ -42,7 +42,7 @@ public sealed class ComponentBinderTests : HeadlessTest
     [Fact]
     public void Every_kind_of_field_is_set_before_the_component_wakes()
     {
-        LevelBuild build = HouseBuilder.Build(LevelData.ParseHouse("house.json", File));
+        LevelBuild build = HouseBuilder.Build(LevelFiles.ParseHouse("house.json", File));
         Assert.True(build.Errors.Count == 0, string.Join("\n", build.Errors));
         AssertNoErrors();
 
@@ -82,7 +82,7 @@ public sealed class ComponentBinderTests : HeadlessTest
     [Fact]
     public void Volumes_are_triggers_on_the_layer_sight_ignores_and_waypoints_wait_switched_off()
     {
-        LevelBuild build = HouseBuilder.Build(LevelData.ParseHouse("house.json", File));
+        LevelBuild build = HouseBuilder.Build(LevelFiles.ParseHouse("house.json", File));
         SceneObject exit = build.Volume("Exit")!;
         BoxCollider box = exit.GetComponent<BoxCollider>()!;
         Assert.True(box.IsTrigger);
@@ -108,7 +108,7 @@ public sealed class ComponentBinderTests : HeadlessTest
     {
         string text = "{ \"objects\": [\n  { \"id\": \"Second\", \"prefab\": \"door\" },\n  { \"id\": \"First\", \"prefab\": \"empty\", \"components\": { \"BinderFixture\": {\n    " +
                       field + ",\n    \"Label\": \"kept\" } } }\n] }";
-        LevelBuild build = HouseBuilder.Build(LevelData.ParseHouse("house.json", text));
+        LevelBuild build = HouseBuilder.Build(LevelFiles.ParseHouse("house.json", text));
 
         LevelFileError error = Assert.Single(build.Errors);
         Assert.Equal(4, error.Line);

@@ -2,7 +2,6 @@ using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Game.Levels.Data;
-using LevelData = HushHouse.Game.Levels.Data.LevelData;
 using HushHouse.Game.Scenes.House;
 using HushHouse.TestSupport;
 
@@ -55,12 +54,12 @@ public sealed class CoplanarFacesTests : HeadlessTest
     [Fact]
     public void The_built_house_and_every_layout_have_no_faces_fighting()
     {
-        HouseData house = LevelData.LoadHouse();
+        HouseData house = LevelFiles.LoadHouse();
         LevelBuild built = HouseBuilder.Build(house);
         var faults = CoplanarFaces.Find(built.Root).Select(f => f.ToString()).ToList();
-        for (int i = 0; i < LevelData.LayoutCount; i++)
+        for (int i = 0; i < LevelFiles.LayoutCount; i++)
         {
-            LevelBuild layout = LayoutBuilder.Build(LevelData.LoadLayout(i, house), null, built);
+            LevelBuild layout = LayoutBuilder.Build(LevelFiles.LoadLayout(i, house), null, built);
             faults.AddRange(CoplanarFaces.Find(layout.Root).Select(f => $"layout {i}: {f}"));
         }
 

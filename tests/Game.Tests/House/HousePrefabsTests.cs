@@ -68,7 +68,7 @@ public sealed class HousePrefabsTests : HeadlessTest
     [Fact]
     public void A_closed_door_does_not_cut_the_walkable_floor_but_a_wall_does()
     {
-        HouseData house = LevelData.ParseHouse("house.json", """
+        HouseData house = LevelFiles.ParseHouse("house.json", """
             {
               "exterior": { "outline": [[-3, -3], [3, -3], [3, 3], [-3, 3]], "groundMin": [-4, -4], "groundMax": [4, 4] },
               "rooms": [

@@ -34,9 +34,9 @@ public sealed class LayoutBuilderTests : HeadlessTest
     [Fact]
     public void A_layout_places_its_starts_shows_its_props_and_maps_its_tasks()
     {
-        HouseData houseData = LevelData.ParseHouse("house.json", HouseFile);
+        HouseData houseData = LevelFiles.ParseHouse("house.json", HouseFile);
         LevelBuild house = HouseBuilder.Build(houseData);
-        LayoutData data = LevelData.ParseLayout(2, "layout2.json", LayoutFile, houseData);
+        LayoutData data = LevelFiles.ParseLayout(2, "layout2.json", LayoutFile, houseData);
         Assert.True(data.Loaded);
 
         LevelBuild layout = LayoutBuilder.Build(data, null, house);

@@ -6,7 +6,6 @@ using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
 using HushHouse.Game.Levels;
 using HushHouse.Game.Levels.Data;
-using LevelData = HushHouse.Game.Levels.Data.LevelData;
 using HushHouse.Game.Scenes;
 using HushHouse.TestSupport;
 
@@ -150,6 +149,6 @@ public sealed class ShippedLayoutContentTests : HeadlessTest
         LevelManager manager = Assert.Single(SceneObject.FindObjectsOfType<LevelManager>());
         Assert.Equal(layout, manager.currentLevelIndex);
         Assert.NotNull(manager.currentLevel);
-        return LevelData.LoadLayout(layout);
+        return LevelFiles.LoadLayout(layout);
     }
 }

@@ -24,7 +24,7 @@ public sealed class ShippedLevelsTests : HeadlessTest
     [Fact]
     public void The_house_reads_and_builds_without_a_fault()
     {
-        HouseData house = LevelData.LoadHouse();
+        HouseData house = LevelFiles.LoadHouse();
         Assert.True(house.Loaded);
         Assert.True(house.Errors.Count == 0, string.Join("\n", house.Errors));
         LevelBuild build = HouseBuilder.Build(house);
@@ -38,8 +38,8 @@ public sealed class ShippedLevelsTests : HeadlessTest
     [MemberData(nameof(Layouts))]
     public void Every_layout_passes_the_content_check(int index)
     {
-        HouseData house = LevelData.LoadHouse();
-        LayoutData layout = LevelData.LoadLayout(index, house);
+        HouseData house = LevelFiles.LoadHouse();
+        LayoutData layout = LevelFiles.LoadLayout(index, house);
         Assert.True(layout.Loaded, layout.FailureMessage);
         LevelBuild houseBuild = HouseBuilder.Build(house);
         LevelBuild built = LayoutBuilder.Build(layout, null, houseBuild);

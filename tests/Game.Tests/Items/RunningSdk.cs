@@ -36,7 +36,7 @@ public static class RunningSdk
         services.mediation.initDelay = 0f;
         services.mediation.loadLatency = 0f;
         services.mediation.rewardedDuration = RewardedSeconds;
-        NetworkReachability.Override = true;
+        NetworkConnection.Override = true;
         SceneManager.Register("Splash", 0, _ => SdkStartupScene.Build());
         SceneManager.Register("MainMenu", 1, _ => { });
         host.LoadScene("Splash");

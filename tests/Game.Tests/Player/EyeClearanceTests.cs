@@ -2,7 +2,6 @@ using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Physics;
 using HushHouse.Game.Levels.Data;
-using LevelData = HushHouse.Game.Levels.Data.LevelData;
 using HushHouse.Game.Player;
 using HushHouse.Game.Scenes.House;
 using HushHouse.TestSupport;
@@ -52,9 +51,9 @@ public sealed class EyeClearanceTests : HeadlessTest
     [MemberData(nameof(Kinds))]
     public void Walking_into_anything_of_the_house_never_puts_the_near_plane_into_a_collider(string kind)
     {
-        HouseData house = LevelData.LoadHouse();
+        HouseData house = LevelFiles.LoadHouse();
         LevelBuild built = HouseBuilder.Build(house);
-        LayoutBuilder.Build(LevelData.LoadLayout(4, house), null, built);
+        LayoutBuilder.Build(LevelFiles.LoadLayout(4, house), null, built);
         PlayerRig rig = PlayerRig.Build(null, new Vector3(0f, 0f, 60f));
         Host.RunFrames(3);
 

@@ -31,13 +31,13 @@ public static class ComponentBinder
             MemberInfo? member = ComponentTypes.FindMember(type, f.Key, out string? missing);
             if (member is null)
             {
-                LevelData.Report(errors, new LevelFileError(file, f.Value.Line, missing!));
+                LevelFiles.Report(errors, new LevelFileError(file, f.Value.Line, missing!));
                 continue;
             }
 
             if (!TryConvert(f.Value, ComponentTypes.MemberType(member), objects, file, errors, out object? value, out string? fault))
             {
-                LevelData.Report(errors, new LevelFileError(file, f.Value.Line, $"{type.Name}.{member.Name}: {fault}"));
+                LevelFiles.Report(errors, new LevelFileError(file, f.Value.Line, $"{type.Name}.{member.Name}: {fault}"));
                 continue;
             }
 
@@ -54,7 +54,7 @@ public static class ComponentBinder
             }
             catch (TargetInvocationException e)
             {
-                LevelData.Report(errors, new LevelFileError(file, f.Value.Line, $"{type.Name}.{member.Name}: {e.InnerException?.Message ?? e.Message}"));
+                LevelFiles.Report(errors, new LevelFileError(file, f.Value.Line, $"{type.Name}.{member.Name}: {e.InnerException?.Message ?? e.Message}"));
             }
         }
     }
@@ -438,7 +438,7 @@ public static class ComponentBinder
                 }
                 else
                 {
-                    LevelData.Report(errors, new LevelFileError(file, arg.Line, $"{type.Name}.{ps[i].Name}: {argFault}"));
+                    LevelFiles.Report(errors, new LevelFileError(file, arg.Line, $"{type.Name}.{ps[i].Name}: {argFault}"));
                 }
             }
 

@@ -49,7 +49,7 @@ public static class HouseScene
         // The walkable area is baked when the scene becomes active; the collider outlines would hide it (F4 shows them).
         Systems.Get<NavigationSystem>();
         Systems.Get<PhysicsWorld>().DrawColliders = false;
-        HouseData data = LevelData.LoadHouse();
+        HouseData data = LevelFiles.LoadHouse();
         LevelBuild house = HouseBuilder.Build(data);
         var root = new SceneObject("House View");
         WaypointLabels labels = root.AddComponent<WaypointLabels>();
@@ -57,7 +57,7 @@ public static class HouseScene
         root.AddComponent<FrameRateProbe>();
         if (int.TryParse(Environment.GetEnvironmentVariable(LayoutVariable), out int index))
         {
-            LayoutData layout = LevelData.LoadLayout(index, data);
+            LayoutData layout = LevelFiles.LoadLayout(index, data);
             if (layout.Loaded)
             {
                 labels.Track(LayoutBuilder.Build(layout, null, house));

@@ -59,7 +59,7 @@ public static class LayoutBuilder
             Waypoint? waypoint = build.Waypoint(name);
             if (waypoint is null)
             {
-                LevelData.Report(build.Errors, new LevelFileError(data.File, 0, $"missing waypoint '{name}' for task '{task}'"));
+                LevelFiles.Report(build.Errors, new LevelFileError(data.File, 0, $"missing waypoint '{name}' for task '{task}'"));
                 continue;
             }
 

@@ -43,14 +43,14 @@ internal sealed class LevelSpawner
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            LevelData.Report(build.Errors, new LevelFileError(data.File, data.Line, $"prefab '{data.Prefab}' could not be built: {e.Message}"));
+            LevelFiles.Report(build.Errors, new LevelFileError(data.File, data.Line, $"prefab '{data.Prefab}' could not be built: {e.Message}"));
         }
 
         foreach (KeyValuePair<string, LevelNode> m in data.Node.Members)
         {
             if (!LevelFileReader.IsObjectKey(m.Key) && !context.Read.Contains(m.Key))
             {
-                LevelData.Report(build.Errors, new LevelFileError(data.File, m.Value.Line, $"prefab '{data.Prefab}' has no parameter '{m.Key}'"));
+                LevelFiles.Report(build.Errors, new LevelFileError(data.File, m.Value.Line, $"prefab '{data.Prefab}' has no parameter '{m.Key}'"));
             }
         }
 
@@ -174,7 +174,7 @@ internal sealed class LevelSpawner
         }
         catch (System.Reflection.TargetInvocationException e)
         {
-            LevelData.Report(build.Errors, new LevelFileError(data.File, data.Line, $"{data.TypeName} could not be made: {e.InnerException?.Message}"));
+            LevelFiles.Report(build.Errors, new LevelFileError(data.File, data.Line, $"{data.TypeName} could not be made: {e.InnerException?.Message}"));
             return null;
         }
 

@@ -115,5 +115,5 @@ public sealed class PrefabContext
     public Color Color(string key, string fallbackHex) => Color(key, Engine.Rendering.Color.FromHex(fallbackHex));
 
     private void Fault(LevelNode n, string message) =>
-        LevelData.Report(errors, new LevelFileError(file, n.Line, $"prefab parameter {message}, not {n.Describe()}"));
+        LevelFiles.Report(errors, new LevelFileError(file, n.Line, $"prefab parameter {message}, not {n.Describe()}"));
 }

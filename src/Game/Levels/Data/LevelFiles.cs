@@ -10,7 +10,7 @@ namespace HushHouse.Game.Levels.Data;
 /// Every fault is logged as one error line naming the file, the line and the fault, and kept in the result's
 /// <c>Errors</c>; what is faulty is left out and the rest loads. Nothing here throws on bad content.
 /// </summary>
-public static class LevelData
+public static class LevelFiles
 {
     public const string DefaultHouse = "house";
 

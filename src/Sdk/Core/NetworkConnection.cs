@@ -2,10 +2,13 @@ using System.Net.NetworkInformation;
 
 namespace Orvex.Sdk.Core;
 
-/// <summary>Whether the device reports any network connection. Tests can pin the answer.</summary>
-public static class NetworkReachability
+/// <summary>
+/// Whether the device reports any network connection, for the SDK (the game's own reachability is
+/// <c>HushHouse.Variables.Pelto.NetworkReachability</c>). Tests can pin the answer.
+/// </summary>
+public static class NetworkConnection
 {
-    static NetworkReachability() => HushHouse.Engine.Loop.ProcessState.Register(typeof(NetworkReachability).FullName!, () => Override = null);
+    static NetworkConnection() => HushHouse.Engine.Loop.ProcessState.Register(typeof(NetworkConnection).FullName!, () => Override = null);
 
     /// <summary>Replaces the device's answer (tests, or a tester simulating "offline"); null asks the device.</summary>
     public static bool? Override { get; set; }
