@@ -25,15 +25,23 @@ public static class Program
     private static int Run(AppOptions options)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
+        string? assetsRoot = AssetsOverride.Resolve(options.Assets, out string? assetsError);
         var hostOptions = new HostOptions
         {
             DataFolder = dataDir,
+            AssetsRoot = assetsRoot,
             Width = options.Width,
             Height = options.Height,
             FileLog = true,
         };
         HostEnvironment.Prepare(hostOptions, dataDir, new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info));
-        Log.Info($"Hush House {Application.Version}: data in '{dataDir}', assets in '{Assets.Root}'.");
+        if (assetsError is not null)
+        {
+            Log.Error(assetsError);
+            return 2;
+        }
+
+        Log.Info($"Data in '{dataDir}', assets in '{Assets.Root}'.");
 
         Orvex.Sdk.Services.ConsentInformation.RegionOverride = options.ConsentRegion switch
         {
@@ -127,6 +135,7 @@ public static class Program
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
+            IconPath = Assets.PathOf("icon/HushHouse.png"),
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Clicks = options.Clicks.Select(c => ScriptedClick.Parse(c, out _)!.Value).ToArray(),

@@ -56,6 +56,7 @@ public sealed class RaylibHost
             return 2;
         }
 
+        WindowIcon.Set(options.IconPath);
         RL.SetExitKey(KeyboardKey.Null);
         ApplyFrameCap(options.TargetFps);
         GraphicsSettings.ReportWindowMsaa(options.Antialias);

@@ -34,6 +34,9 @@ public static class HostEnvironment
             AddFileLog(Path.Combine(dataFolder, "hushhouse.log"));
         }
 
+        // The first line of every log says which build wrote it.
+        Log.Info(GameVersion.Banner);
+
         if (!writable)
         {
             Log.Warning($"The data folder '{dataFolder}' cannot be written to: nothing is saved in this run (preferences are kept in memory only, and the log goes to the console).");
