@@ -34,8 +34,11 @@ public static class HostEnvironment
             AddFileLog(Path.Combine(dataFolder, "hushhouse.log"));
         }
 
-        // The first line of every log says which build wrote it.
-        Log.Info(GameVersion.Banner);
+        // The game's log starts with the build that wrote it (test hosts, which keep no log file, leave it out).
+        if (options.FileLog)
+        {
+            Log.Info(GameVersion.Banner);
+        }
 
         if (!writable)
         {
