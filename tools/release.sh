@@ -65,7 +65,9 @@ license_for_package() {
   if [ -n "$found" ]; then
     { echo "$id $ver"; echo; cat "$found"; } > "$dest/$id.txt"
     for file in "$dir"/THIRD-PARTY-NOTICES*; do
-      [ -f "$file" ] && { echo; echo; cat "$file"; } >> "$dest/$id.txt"
+      if [ -f "$file" ]; then
+        { echo; echo; cat "$file"; } >> "$dest/$id.txt"
+      fi
     done
   elif [ -f "$root/packaging/licenses/$id.txt" ]; then
     cp "$root/packaging/licenses/$id.txt" "$dest/$id.txt"
