@@ -213,6 +213,12 @@ public sealed class RaylibHost
             }
 
             RL.EndDrawing();
+            if (FramesDrawn == 0)
+            {
+                // The start-up figures of bench/README.md run from the process start to this line's time.
+                Log.Debug("First frame drawn.");
+            }
+
             pacer.Wait();
             FramesDrawn++;
             if (FramesDrawn == WarmUpFrames)
