@@ -38,6 +38,9 @@ public sealed record AppOptions
     /// <summary>Start the gameplay scene at this layout (0 the tutorial); null goes through the start-up and menu.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Open this layout ("0" to "4") or "house" in the level editor; null does not edit.</summary>
+    public string? Edit { get; init; }
+
     /// <summary>"win" or "caught": a scripted child plays the level; null lets a person play.</summary>
     public string? Autoplay { get; init; }
 
@@ -49,4 +52,10 @@ public sealed record AppOptions
 
     /// <summary>Serve the sample campaign files on 127.0.0.1 at this port (0 picks one); null serves nothing.</summary>
     public int? ServeCampaigns { get; init; }
+
+    /// <summary>Write the run (its input per step and what it depends on) to this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play a recorded run back from this file, checking it plays as recorded.</summary>
+    public string? Replay { get; init; }
 }
