@@ -7,7 +7,7 @@
 # runtime, the native raylib library of that system, the assets, licenses/ (one file per bundled third-party part),
 # README.txt for players, and on Linux a .desktop entry, its icon and a script that installs them.
 #
-# Compiled ahead (composite ReadyToRun), not trimmed and not native AOT: see the publish properties in src/App/App.csproj for
+# Compiled ahead (ReadyToRun), not trimmed and not native AOT: see the publish properties in src/App/App.csproj for
 # why (the level loader and the data assets use reflection the trimmer cannot see).
 #
 # A system whose .NET runtime pack the package source does not serve is skipped with a line saying so, and the
