@@ -87,6 +87,9 @@ public abstract class Collider : Component
 
     internal int ProcessedStamp { get; set; } = -1;
 
+    /// <summary>The world whose list of moved colliders holds this one until its next step (null when in none).</summary>
+    internal PhysicsWorld? QueuedMoveIn { get; set; }
+
     // PERF: room for a few pairs from the start, so the first touch of each of the house's hundreds of colliders
     // (a parent's view volume sweeping past a wall it never met) does not grow the list in the middle of play.
     internal List<OverlapPair> Pairs { get; private set; } = new(InitialPairCapacity);
@@ -108,6 +111,7 @@ public abstract class Collider : Component
         SyncedScale = default;
         NeedsShape = true;
         ProcessedStamp = -1;
+        QueuedMoveIn = null;
         Pairs = new(InitialPairCapacity);
     }
 
