@@ -19,7 +19,8 @@ namespace HushHouse.Engine.Raylib.Rendering;
 /// the debug lines, then transparent surfaces and world canvases far to near), the hidden-view look when it is on,
 /// and the screen canvases over everything. F3 toggles the debug lines.
 /// <para>
-/// Renderers whose box lies outside the camera's view are left out; opaque surfaces are drawn nearest first, so the
+/// Renderers whose box lies outside the camera's view, or in a room the view does not reach through open openings
+/// (<see cref="ZoneVisibility"/>), are left out; opaque surfaces are drawn nearest first, so the
 /// depth test spares the pixels behind them. A steady frame allocates nothing: every list below is kept and refilled.
 /// </para>
 /// </summary>
@@ -43,6 +44,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly float[] drawLightRanges = new float[LitShader.MaxPointLights];
     private int lightCount;
     private int drawCalls;
+    private int hiddenByZones;
     private readonly HiddenViewShader hiddenView = new();
     private readonly FontLibrary fonts;
     private readonly TextureCache textures = new();
@@ -248,16 +250,20 @@ public sealed class SceneRenderer : IFrameRenderer
 
         RL.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
-        RenderStats.Report(drawCalls, culled, MeshRenderer.AllEnabled.Count);
+        RenderStats.Report(drawCalls, culled, MeshRenderer.AllEnabled.Count, hiddenByZones);
     }
 
     /// <summary>Fills the opaque list (nearest first) and the transparent one (farthest first) with what the camera can see.</summary>
     private int Sort(ECamera camera, Vector3 eye)
     {
-        ViewFrustum frustum = ViewFrustum.Of(camera);
+        Matrix4x4 worldToClip = camera.ViewMatrix * camera.ProjectionMatrix;
+        var frustum = new ViewFrustum(worldToClip);
+        ZoneVisibility? zones = Culling ? ZoneVisibility.Active : null;
+        zones?.Prepare(worldToClip, eye);
         opaque.Clear();
         transparent.Clear();
         int culled = 0;
+        hiddenByZones = 0;
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -266,6 +272,14 @@ public sealed class SceneRenderer : IFrameRenderer
             if (Culling && !frustum.Intersects(box))
             {
                 culled++;
+                continue;
+            }
+
+            // Inside the view volume but in a room the view does not reach through an open opening.
+            if (zones is not null && !zones.IsVisible(r, box))
+            {
+                culled++;
+                hiddenByZones++;
                 continue;
             }
 

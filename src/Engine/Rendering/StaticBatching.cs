@@ -30,7 +30,14 @@ public static class StaticBatching
     public static int Combine(SceneObject root) => Combine(root, DefaultCellSize);
 
     /// <summary>Merges the static pieces under <paramref name="root"/>, grouped in cells of <paramref name="cellSize"/> metres.</summary>
-    public static int Combine(SceneObject root, float cellSize)
+    public static int Combine(SceneObject root, float cellSize) => Combine(root, cellSize, null);
+
+    /// <summary>
+    /// Merges the static pieces under <paramref name="root"/>, grouped in cells of <paramref name="cellSize"/> metres
+    /// and, when <paramref name="zonesOf"/> is given, by the <see cref="ZoneVisibility"/> zones of each piece's box, so
+    /// a merged mesh is hidden with its room; it keeps its pieces' zones in <see cref="MeshRenderer.ZoneMask"/>.
+    /// </summary>
+    public static int Combine(SceneObject root, float cellSize, Func<Bounds, ulong>? zonesOf)
     {
         ArgumentNullException.ThrowIfNull(root);
         if (!(cellSize > 0f))
@@ -50,7 +57,8 @@ public static class StaticBatching
             }
 
             Vector3 c = r.WorldBounds.Center / cellSize;
-            var key = new GroupKey(MaterialKey.Of(r.Material), (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
+            ulong zones = zonesOf?.Invoke(r.WorldBounds) ?? 0;
+            var key = new GroupKey(MaterialKey.Of(r.Material), zones, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
             if (!groups.TryGetValue(key, out List<MeshRenderer>? list))
             {
                 list = [];
@@ -78,7 +86,7 @@ public static class StaticBatching
                 Mesh geometry = GeometryOf(list[i].Mesh);
                 if (builder.VertexCount + geometry.Vertices.Length > MaxVerticesPerMesh && builder.VertexCount > 0)
                 {
-                    merged += Emit(root, builder, list, chunkStart, i, ref meshes);
+                    merged += Emit(root, builder, list, chunkStart, i, key.Zones, ref meshes);
                     builder = new Builder();
                     chunkStart = i;
                 }
@@ -86,7 +94,7 @@ public static class StaticBatching
                 builder.Add(geometry, list[i].Transform.LocalToWorldMatrix * toRoot);
             }
 
-            merged += Emit(root, builder, list, chunkStart, list.Count, ref meshes);
+            merged += Emit(root, builder, list, chunkStart, list.Count, key.Zones, ref meshes);
         }
 
         if (merged > 0)
@@ -120,7 +128,7 @@ public static class StaticBatching
     private static Mesh GeometryOf(Mesh mesh) => mesh.Kind == MeshKind.Custom ? mesh : PrimitiveGeometry.Of(mesh.Kind);
 
     /// <summary>Makes the merged renderer of pieces [from, to) when there are at least two; returns how many it took.</summary>
-    private static int Emit(SceneObject root, Builder builder, List<MeshRenderer> list, int from, int to, ref int meshes)
+    private static int Emit(SceneObject root, Builder builder, List<MeshRenderer> list, int from, int to, ulong zones, ref int meshes)
     {
         if (to - from < 2)
         {
@@ -137,6 +145,7 @@ public static class StaticBatching
             r.Material = material;
             r.IsStatic = true;
             r.IsCombined = true;
+            r.ZoneMask = zones;
         });
         for (int i = from; i < to; i++)
         {
@@ -152,7 +161,7 @@ public static class StaticBatching
         public static MaterialKey Of(Material m) => new(m.Color, m.Emission, m.Texture, m.Transparent, m.Unlit);
     }
 
-    private readonly record struct GroupKey(MaterialKey Material, int X, int Y, int Z);
+    private readonly record struct GroupKey(MaterialKey Material, ulong Zones, int X, int Y, int Z);
 
     /// <summary>Gathers transformed triangles of several pieces into one vertex and index list.</summary>
     private sealed class Builder
