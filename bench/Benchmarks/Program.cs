@@ -16,6 +16,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--view-report")
+        {
+            ViewReport.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 120, args.Length > 2 ? args[2] : null);
+            return;
+        }
+
         if (args.Length > 1 && args[0] == "--alloc-frames")
         {
             RenderReport.AllocatingFrames(Enum.Parse<RenderCase>(args[1]), args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1200);
