@@ -16,6 +16,21 @@ public static class Program
             return;
         }
 
+        if (args.Length > 2 && args[0] == "--gameplay-steps")
+        {
+            // For a profiler: layout, then the number of steady headless frames to play.
+            using Engine.Hosts.HeadlessHost host = GameplayFrames.Start(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            int n = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
+            for (int i = 0; i < n; i++)
+            {
+                host.Step();
+            }
+
+            Console.WriteLine($"{clock.Elapsed.TotalMicroseconds / n:F1} µs per frame over {n} frames");
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--view-report")
         {
             ViewReport.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 120, args.Length > 2 ? args[2] : null);

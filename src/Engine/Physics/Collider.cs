@@ -83,6 +83,11 @@ public abstract class Collider : Component
 
     internal Vector3 SyncedScale { get; set; }
 
+    /// <summary>The pose last given to the broadphase (centre and shape rotation in the world).</summary>
+    internal Vector3 SyncedCentre { get; set; }
+
+    internal Quaternion SyncedRotation { get; set; }
+
     internal bool NeedsShape { get; set; } = true;
 
     internal int ProcessedStamp { get; set; } = -1;
