@@ -31,6 +31,25 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--build-alloc")
+        {
+            // What building the house allocates, by type (the runtime's samples, one per ~100 KB).
+            using var host = new Engine.Hosts.HeadlessHost(new Engine.Hosts.HostOptions { InMemoryPreferences = true });
+            Engine.Assets.Assets.Root = HouseAssets.Root;
+            Engine.Loop.Systems.Get<Engine.Navigation.NavigationSystem>();
+            Game.Scenes.House.HouseBuilder.Build(Game.Levels.Data.LevelData.LoadHouse());
+            using var trace = new AllocationTrace();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Game.Scenes.House.HouseBuilder.Build(Game.Levels.Data.LevelData.LoadHouse());
+            Console.WriteLine($"{(GC.GetAllocatedBytesForCurrentThread() - before) / 1024.0 / 1024.0:F1} MB");
+            foreach ((string type, int samples) in trace.ByType.OrderByDescending(p => p.Value).Take(25))
+            {
+                Console.WriteLine($"{samples,5}  {type}");
+            }
+
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--path-report")
         {
             PathReport.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);

@@ -79,22 +79,34 @@ public static class StaticBatching
                 continue;
             }
 
-            var builder = new Builder();
-            int chunkStart = 0;
-            for (int i = 0; i < list.Count; i++)
+            // PERF: each chunk's arrays are sized from its pieces first, so nothing grows and nothing is copied.
+            int chunkStart = 0, vertices = 0, indices = 0;
+            for (int i = 0; i <= list.Count; i++)
             {
-                Mesh geometry = GeometryOf(list[i].Mesh);
-                if (builder.VertexCount + geometry.Vertices.Length > MaxVerticesPerMesh && builder.VertexCount > 0)
+                Mesh? geometry = i < list.Count ? GeometryOf(list[i].Mesh) : null;
+                if (geometry is null || (vertices + geometry.Vertices.Length > MaxVerticesPerMesh && vertices > 0))
                 {
-                    merged += Emit(root, builder, list, chunkStart, i, key.Zones, ref meshes);
-                    builder = new Builder();
+                    if (i - chunkStart >= 2)
+                    {
+                        var builder = new Builder(vertices, indices);
+                        for (int k = chunkStart; k < i; k++)
+                        {
+                            builder.Add(GeometryOf(list[k].Mesh), list[k].Transform.LocalToWorldMatrix * toRoot);
+                        }
+
+                        merged += Emit(root, builder, list, chunkStart, i, key.Zones, ref meshes);
+                    }
+
                     chunkStart = i;
+                    vertices = indices = 0;
                 }
 
-                builder.Add(geometry, list[i].Transform.LocalToWorldMatrix * toRoot);
+                if (geometry is not null)
+                {
+                    vertices += geometry.Vertices.Length;
+                    indices += geometry.Indices.Length - (geometry.Indices.Length % 3);
+                }
             }
-
-            merged += Emit(root, builder, list, chunkStart, list.Count, key.Zones, ref meshes);
         }
 
         if (merged > 0)
@@ -163,28 +175,29 @@ public static class StaticBatching
 
     private readonly record struct GroupKey(MaterialKey Material, ulong Zones, int X, int Y, int Z);
 
-    /// <summary>Gathers transformed triangles of several pieces into one vertex and index list.</summary>
-    private sealed class Builder
+    /// <summary>Gathers transformed triangles of several pieces into one vertex and index list of a size known up front.</summary>
+    private sealed class Builder(int vertexCount, int indexCount)
     {
-        private readonly List<Vector3> vertices = [];
-        private readonly List<Vector3> normals = [];
-        private readonly List<Vector2> uvs = [];
-        private readonly List<int> indices = [];
-
-        public int VertexCount => vertices.Count;
+        private readonly Vector3[] vertices = new Vector3[vertexCount];
+        private readonly Vector3[] normals = new Vector3[vertexCount];
+        private readonly Vector2[] uvs = new Vector2[vertexCount];
+        private readonly int[] indices = new int[indexCount];
+        private int vertexAt;
+        private int indexAt;
 
         public void Add(Mesh geometry, Matrix4x4 m)
         {
-            int b = vertices.Count;
+            int b = vertexAt;
             Matrix4x4 normalMatrix = Matrix4x4.Invert(m, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : m;
             Vector3[] v = geometry.Vertices, n = geometry.Normals;
             Vector2[] uv = geometry.UVs;
             for (int i = 0; i < v.Length; i++)
             {
-                vertices.Add(Vector3.Transform(v[i], m));
+                vertices[vertexAt] = Vector3.Transform(v[i], m);
                 Vector3 normal = Vector3.TransformNormal(i < n.Length ? n[i] : Vector3.UnitY, normalMatrix);
-                normals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY);
-                uvs.Add(i < uv.Length ? uv[i] : Vector2.Zero);
+                normals[vertexAt] = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
+                uvs[vertexAt] = i < uv.Length ? uv[i] : Vector2.Zero;
+                vertexAt++;
             }
 
             // A mirroring transform turns the triangles inside out; swap two corners to keep them facing outwards.
@@ -192,12 +205,12 @@ public static class StaticBatching
             int[] idx = geometry.Indices;
             for (int i = 0; i + 2 < idx.Length; i += 3)
             {
-                indices.Add(b + idx[i]);
-                indices.Add(b + (mirrored ? idx[i + 2] : idx[i + 1]));
-                indices.Add(b + (mirrored ? idx[i + 1] : idx[i + 2]));
+                indices[indexAt++] = b + idx[i];
+                indices[indexAt++] = b + (mirrored ? idx[i + 2] : idx[i + 1]);
+                indices[indexAt++] = b + (mirrored ? idx[i + 1] : idx[i + 2]);
             }
         }
 
-        public Mesh Build(string name) => Mesh.Custom(name, [.. vertices], [.. indices], [.. normals], [.. uvs]);
+        public Mesh Build(string name) => Mesh.Custom(name, vertices, indices, normals, uvs);
     }
 }
