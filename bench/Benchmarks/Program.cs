@@ -33,18 +33,33 @@ public static class Program
 
         if (args.Length > 0 && args[0] == "--build-alloc")
         {
-            // What building the house allocates, by type (the runtime's samples, one per ~100 KB).
-            using var host = new Engine.Hosts.HeadlessHost(new Engine.Hosts.HostOptions { InMemoryPreferences = true });
-            Engine.Assets.Assets.Root = HouseAssets.Root;
-            Engine.Loop.Systems.Get<Engine.Navigation.NavigationSystem>();
-            Game.Scenes.House.HouseBuilder.Build(Game.Levels.Data.LevelData.LoadHouse());
-            using var trace = new AllocationTrace();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Game.Scenes.House.HouseBuilder.Build(Game.Levels.Data.LevelData.LoadHouse());
-            Console.WriteLine($"{(GC.GetAllocatedBytesForCurrentThread() - before) / 1024.0 / 1024.0:F1} MB");
-            foreach ((string type, int samples) in trace.ByType.OrderByDescending(p => p.Value).Take(25))
+            // What building the house allocates, by type (the runtime's samples, one per ~100 KB), in a fresh host as
+            // the build benchmark does it, after one build to warm the code up.
+            for (int round = 0; round < 2; round++)
             {
-                Console.WriteLine($"{samples,5}  {type}");
+                using var host = new Engine.Hosts.HeadlessHost(new Engine.Hosts.HostOptions { InMemoryPreferences = true });
+                Engine.Assets.Assets.Root = HouseAssets.Root;
+                var nav = Engine.Loop.Systems.Get<Engine.Navigation.NavigationSystem>();
+                using var trace = new AllocationTrace();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                var data = Game.Levels.Data.LevelData.LoadHouse();
+                double read = clock.Elapsed.TotalMilliseconds;
+                long readBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                Game.Scenes.House.HouseBuilder.Build(data);
+                double built = clock.Elapsed.TotalMilliseconds;
+                long builtBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                _ = nav.Grid;
+                double baked = clock.Elapsed.TotalMilliseconds;
+                long all = GC.GetAllocatedBytesForCurrentThread() - before;
+                Console.WriteLine($"read {read:F1} ms {readBytes / 1048576.0:F2} MB, build {built - read:F1} ms {(builtBytes - readBytes) / 1048576.0:F2} MB, bake {baked - built:F1} ms {(all - builtBytes) / 1048576.0:F2} MB, total {baked:F1} ms {all / 1048576.0:F2} MB");
+                if (round == 1)
+                {
+                    foreach ((string type, int samples) in trace.ByType.OrderByDescending(p => p.Value).Take(20))
+                    {
+                        Console.WriteLine($"{samples,5}  {type}");
+                    }
+                }
             }
 
             return;
@@ -53,6 +68,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "--path-report")
         {
             PathReport.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "--smoothing-report")
+        {
+            ViewReport.Smoothing(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 120);
             return;
         }
 

@@ -65,11 +65,31 @@ internal static class ViewReport
         window.Host.LoadScene(HouseScene.Name);
     }
 
-    private static Result Measure(LitShaderVariant lighting, bool rooms, Action<RenderWindow> load, int frames, bool raw = false)
+    /// <summary>"--smoothing-report [frames]": the sandbox and the hall without smoothing, with the pass over the view, and with 4× multisampling.</summary>
+    public static void Smoothing(int frames)
     {
-        using var window = new RenderWindow(lighting);
+        Console.WriteLine("| view | smoothing | best frame | fps | CPU per frame |");
+        Console.WriteLine("|---|---|---:|---:|---:|");
+        foreach ((string name, Action<RenderWindow> load) in new (string, Action<RenderWindow>)[]
+        {
+            ("sandbox", w => RenderScenes.Load(w, RenderCase.Sandbox)),
+            ("house hall", w => LoadHouse(w, "hall")),
+        })
+        {
+            foreach (string mode in new[] { "off", "pass", "4× multisampling" })
+            {
+                Result r = Measure(LitShaderVariant.Lit, rooms: true, load, frames, smoothing: mode);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {mode} | {r.Best:F2} ms | {1000 / r.Best:F0} | {r.Cpu:F1} ms |"));
+            }
+        }
+    }
+
+    private static Result Measure(LitShaderVariant lighting, bool rooms, Action<RenderWindow> load, int frames, bool raw = false, string smoothing = "off")
+    {
+        using var window = new RenderWindow(lighting, msaa: smoothing.Contains("multisampling", StringComparison.Ordinal));
         load(window);
         ZoneVisibility.On = rooms;
+        GraphicsSettings.EdgeSmoothing = smoothing == "pass";
         for (int i = 0; i < 60; i++)
         {
             window.Frame();

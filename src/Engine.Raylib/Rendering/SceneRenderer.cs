@@ -46,6 +46,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private int drawCalls;
     private int hiddenByZones;
     private readonly HiddenViewShader hiddenView = new();
+    private readonly EdgeSmoothingShader smoothing = new();
     private readonly FontLibrary fonts;
     private readonly TextureCache textures = new();
     private readonly MeshCache meshes = new();
@@ -112,7 +113,11 @@ public sealed class SceneRenderer : IFrameRenderer
 
         ECamera? camera = ECamera.Current;
         HiddenViewEffect? effect = HiddenViewEffect.Active;
-        bool post = camera is not null && effect is { Strength: > 0f };
+        bool hidden = camera is not null && effect is { Strength: > 0f };
+
+        // Smooth edges by a pass over the view, unless the window multisamples already.
+        bool smooth = camera is not null && !hidden && GraphicsSettings.EdgeSmoothing && GraphicsSettings.WindowMsaa != true;
+        bool post = hidden || smooth;
         if (post)
         {
             EnsureSceneTexture();
@@ -136,8 +141,17 @@ public sealed class SceneRenderer : IFrameRenderer
         if (post)
         {
             RL.EndTextureMode();
-            hiddenView.Set(effect!.Strength, effect.Tint.ToVector3(), (float)Time.UnscaledTime);
-            RL.BeginShaderMode(hiddenView.Shader);
+            if (hidden)
+            {
+                hiddenView.Set(effect!.Strength, effect.Tint.ToVector3(), (float)Time.UnscaledTime);
+                RL.BeginShaderMode(hiddenView.Shader);
+            }
+            else
+            {
+                smoothing.Set(sceneTexture.Texture.Width, sceneTexture.Texture.Height);
+                RL.BeginShaderMode(smoothing.Shader);
+            }
+
             RTexture t = sceneTexture.Texture;
             RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, Screen.Width, Screen.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
             RL.EndShaderMode();
@@ -169,6 +183,7 @@ public sealed class SceneRenderer : IFrameRenderer
         textures.Dispose();
         fonts.Dispose();
         hiddenView.Dispose();
+        smoothing.Dispose();
         lit.Dispose();
     }
 
@@ -197,6 +212,7 @@ public sealed class SceneRenderer : IFrameRenderer
         }
 
         sceneTexture = RL.LoadRenderTexture(Screen.Width, Screen.Height);
+        RL.SetTextureFilter(sceneTexture.Texture, TextureFilter.Bilinear);
         hasSceneTexture = true;
     }
 
