@@ -35,6 +35,9 @@ public sealed record AppOptions
     /// <summary>Start the gameplay scene at this layout (0 the tutorial); null goes through the start-up and menu.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Open this layout ("0" to "4") or "house" in the level editor; null does not edit.</summary>
+    public string? Edit { get; init; }
+
     /// <summary>"win" or "caught": a scripted child plays the level; null lets a person play.</summary>
     public string? Autoplay { get; init; }
 

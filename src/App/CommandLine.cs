@@ -29,6 +29,14 @@ public static class CommandLine
                 r.AddError("--level must be a layout number, 0 or more.");
             }
         });
+        var edit = new Option<string?>("--edit") { Description = "Open layout N (or 'house', the shared house alone) in the level editor." };
+        edit.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is string e && e != "house" && !(int.TryParse(e, out int n) && n >= 0))
+            {
+                r.AddError("--edit takes a layout number (0 or more) or 'house'.");
+            }
+        });
         var msaa = new Option<string?>("--msaa") { Description = "4x multisampling for this run: on or off (default: the graphics setting, off unless changed)." };
         msaa.AcceptOnlyFromAmong("on", "off");
         var fps = new Option<int?>("--fps") { Description = "Frame cap for this run: N frames a second, 0 for uncapped, -1 for the display's rate (default: the graphics setting, 60)." };
@@ -84,7 +92,7 @@ public static class CommandLine
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
             headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, drag, consentRegion, serveCampaigns,
-            level, autoplay, msaa, fps,
+            level, autoplay, msaa, fps, edit,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -103,6 +111,7 @@ public static class CommandLine
             ServeCampaigns = result.GetValue(serveCampaigns),
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
+            Edit = result.GetValue(edit),
             Msaa = result.GetValue(msaa) switch
             {
                 "on" => true,

@@ -74,6 +74,12 @@ public static class Program
     /// </summary>
     private static AppOptions ApplyLevelOptions(AppOptions options)
     {
+        if (options.Edit is string edit)
+        {
+            Game.Editor.EditorScene.RequestedLayout = int.TryParse(edit, out int layout) ? layout : null;
+            return options with { Scene = Game.Editor.EditorScene.Name };
+        }
+
         if (options.Level is null && options.Autoplay is null)
         {
             return options;
@@ -146,7 +152,7 @@ public static class Program
             });
     }
 
-    /// <summary>Without a window the loop runs at a steady 60 frames a second of game time; unless a number of frames is given, paced to the wall clock.</summary>
+    /// <summary>Without a window the loop runs one simulation step after another; unless a number of steps is given, paced to the wall clock.</summary>
     private static int RunHeadless(AppOptions options)
     {
         if (options.ScreenshotPath is not null)
@@ -161,7 +167,7 @@ public static class Program
             return 2;
         }
 
-        const float frameTime = 1f / 60f;
+        float frameTime = Time.StepDeltaTime;
         var loop = new GameLoop();
         var clock = Stopwatch.StartNew();
 
@@ -186,7 +192,7 @@ public static class Program
         for (; !Application.QuitRequested && (limit == 0 || frame < limit); frame++)
         {
             realTime += frameTime;
-            loop.RunFrame(frameTime);
+            loop.RunStep();
             if (autoplay && AutoplaySession.IsFinished)
             {
                 finishedAt = finishedAt < 0 ? frame : finishedAt;

@@ -23,6 +23,15 @@ public sealed class LevelNode
     /// <summary>1-based line of the value's first character.</summary>
     public int Line { get; }
 
+    /// <summary>Byte offset of the value's first character in the UTF-8 text that was read.</summary>
+    public int Start { get; internal init; }
+
+    /// <summary>Byte offset just past the value's last character (the closing quote, bracket or brace).</summary>
+    public int End { get; internal init; }
+
+    /// <summary>Byte offset of the opening quote of the member's key when the value is an object's member; else −1.</summary>
+    public int KeyStart { get; internal init; } = -1;
+
     public bool BoolValue { get; internal init; }
 
     public double NumberValue { get; internal init; }
