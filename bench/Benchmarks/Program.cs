@@ -73,7 +73,7 @@ public static class Program
 
         if (args.Length > 0 && args[0] == "--smoothing-report")
         {
-            ViewReport.Smoothing(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 120);
+            ViewReport.Smoothing(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 120, args.Length > 2 ? args[2] : null);
             return;
         }
 

@@ -65,8 +65,12 @@ internal static class ViewReport
         window.Host.LoadScene(HouseScene.Name);
     }
 
-    /// <summary>"--smoothing-report [frames]": the sandbox and the hall without smoothing, with the pass over the view, and with 4× multisampling.</summary>
-    public static void Smoothing(int frames)
+    /// <summary>
+    /// "--smoothing-report [frames] [filter]": the sandbox and the hall without smoothing, with the pass over the view,
+    /// and with 4× multisampling. Run each view in a process of its own: processor time counts every thread the
+    /// process still has from the views before.
+    /// </summary>
+    public static void Smoothing(int frames, string? only)
     {
         Console.WriteLine("| view | smoothing | best frame | fps | CPU per frame |");
         Console.WriteLine("|---|---|---:|---:|---:|");
@@ -76,6 +80,11 @@ internal static class ViewReport
             ("house hall", w => LoadHouse(w, "hall")),
         })
         {
+            if (only is not null && !name.Contains(only, StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+
             foreach (string mode in new[] { "off", "pass", "4× multisampling" })
             {
                 Result r = Measure(LitShaderVariant.Lit, rooms: true, load, frames, smoothing: mode);
