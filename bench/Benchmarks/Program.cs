@@ -31,6 +31,23 @@ public static class Program
             return;
         }
 
+        if (args.Length > 2 && args[0] == "--stress-steps")
+        {
+            // For a profiler: the parents stress case with N parents, then the number of frames to play.
+            var stress = new ParentsStressBenchmarks { Parents = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) };
+            stress.Setup();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            int n = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
+            for (int i = 0; i < n; i++)
+            {
+                stress.Frame();
+            }
+
+            Console.WriteLine($"{clock.Elapsed.TotalMicroseconds / n:F1} µs per frame over {n} frames");
+            stress.Cleanup();
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--build-alloc")
         {
             // What building the house allocates, by type (the runtime's samples, one per ~100 KB), in a fresh host as
