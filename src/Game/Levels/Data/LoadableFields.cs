@@ -39,6 +39,7 @@ public static class LoadableFields
         (typeof(Outline), ["Enabled", "Color"]),
         (typeof(Pickable), ["type", "database", "levelIndex", "hintIndex"]),
         (typeof(RestorePower), ["IsFuse", "IsPC"]),
+        (typeof(ScannerArea), ["Size", "Offset"]),
         (typeof(Waypoint), ["OnNavStartSpeed", "AnimOnNavStart", "DialogueOnNavEnd", "AnimOnNavEnd", "ItemOnNavEnd", "CanPlayerSit"]),
     ];
 
