@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using HushHouse.Engine.Events;
 using HushHouse.Game.Flow;
 using Orvex.Sdk.Core;
+using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Game.Tests;
 
@@ -17,6 +18,7 @@ public sealed class StaticEventDeclarationTests
     [
         typeof(GameEvents).Assembly,
         typeof(OrvexCoreSDK).Assembly,
+        typeof(StandInServices).Assembly,
         typeof(Variables.Preferences.PreferenceHandler).Assembly,
     ];
 
