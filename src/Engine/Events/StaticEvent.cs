@@ -64,18 +64,18 @@ public abstract class StaticEvent
 
     /// <summary>The events that hold a handler that should have gone with its scene, by name, with those counts.</summary>
     public static IReadOnlyList<(string Name, int Handlers)> LeftBehind() =>
-        Snapshot().Select(e => (e.Name, e.LeftBehindCount)).Where(e => e.LeftBehindCount > 0)
+        DeclaredSoFar().Select(e => (e.Name, e.LeftBehindCount)).Where(e => e.LeftBehindCount > 0)
             .OrderBy(e => e.Name, StringComparer.Ordinal).ToList();
 
     /// <summary>Handlers held by every event a class declares.</summary>
-    public static int HandlerCountOf(Type owner) => Snapshot().Where(e => e.Owner == owner).Sum(e => e.HandlerCount);
+    public static int HandlerCountOf(Type owner) => DeclaredSoFar().Where(e => e.Owner == owner).Sum(e => e.HandlerCount);
 
     /// <summary>Every event declared so far in this run.</summary>
-    public static IReadOnlyList<StaticEvent> All() => Snapshot();
+    public static IReadOnlyList<StaticEvent> All() => DeclaredSoFar();
 
     private protected abstract void Clear();
 
-    private static StaticEvent[] Snapshot()
+    private static StaticEvent[] DeclaredSoFar()
     {
         lock (Declared)
         {
@@ -85,7 +85,7 @@ public abstract class StaticEvent
 
     private static void ClearAll()
     {
-        foreach (StaticEvent e in Snapshot())
+        foreach (StaticEvent e in DeclaredSoFar())
         {
             e.Clear();
         }

@@ -13,6 +13,7 @@ namespace HushHouse.Engine.Events;
 public sealed class StaticEvent<TDelegate> : StaticEvent
     where TDelegate : Delegate
 {
+    private readonly Lock gate = new();
     private TDelegate? combined;
 
     // PERF: a raise walks this array without allocating; it is rebuilt only when a handler is added or removed.
@@ -28,7 +29,7 @@ public sealed class StaticEvent<TDelegate> : StaticEvent
     // The lock only keeps two subscriptions from different threads (the SDK's service answers) from losing one.
     public void Add(TDelegate? handler)
     {
-        lock (this)
+        lock (gate)
         {
             Set((TDelegate?)Delegate.Combine(combined, handler));
         }
@@ -36,7 +37,7 @@ public sealed class StaticEvent<TDelegate> : StaticEvent
 
     public void Remove(TDelegate? handler)
     {
-        lock (this)
+        lock (gate)
         {
             Set((TDelegate?)Delegate.Remove(combined, handler));
         }
@@ -52,7 +53,7 @@ public sealed class StaticEvent<TDelegate> : StaticEvent
 
     private protected override void Clear()
     {
-        lock (this)
+        lock (gate)
         {
             Set(null);
         }

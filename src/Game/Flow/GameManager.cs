@@ -79,9 +79,7 @@ public class GameManager : Component
     public bool IsBound => isBind;
 
     /// <summary>Handlers held by the manager's five static channels.</summary>
-    public static int SubscribedHandlerCount =>
-        ChangeGameStateChannel.HandlerCount + OnMainMenuChannel.HandlerCount + OnGameplayChannel.HandlerCount
-        + OnWinChannel.HandlerCount + OnLoseChannel.HandlerCount;
+    public static int SubscribedHandlerCount => StaticEvent.HandlerCountOf(typeof(GameManager));
 
     /// <summary>The one way to change the game state; with no manager alive nothing happens.</summary>
     public static void InvokeChangeGameState(GameState state) => ChangeGameStateChannel.Raise(state);
