@@ -165,9 +165,10 @@ public partial class ParentAi : Component
         float distance = delta.Length();
         Vector3 direction = distance > 1e-5f ? delta / distance : Vector3.Zero;
 
-        // Trigger volumes (the parents' own wedges, traps, safe places) are not things one can hide behind.
+        // Trigger volumes (the parents' own wedges, traps, safe places) are not things one can hide behind. A caught
+        // child's capsule is a trigger too, so the ray reaches its point untouched: nothing is in the way.
         bool hit = PhysicsQueries.Raycast(origin, direction, out RaycastHit first, distance, ~IgnoreMask.Value, QueryTriggerInteraction.Ignore);
-        return hit && first.Collider.CompareTag("Player");
+        return !hit || first.Collider.CompareTag("Player");
     }
 
     public void Stop()

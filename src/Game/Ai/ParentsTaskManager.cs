@@ -117,6 +117,15 @@ public partial class ParentsTaskManager : Component
     /// <summary>The catching parent walks to the child with its catch task.</summary>
     public void CatchPlayer(ParentAi ai)
     {
+        // One catch a level: a parent already walking up to the child is the only one who does.
+        foreach (ParentAi parent in parents)
+        {
+            if (parent.IsPlayerDetected())
+            {
+                return;
+            }
+        }
+
         ai.TowardsPlayer();
         AssignEmergencyTask(Emergency(ai.GetParentType() == ParentType.Dad ? "F" : "E"), ai);
     }
