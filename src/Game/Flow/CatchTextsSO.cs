@@ -12,7 +12,7 @@ public sealed class CatchTextsSO : DataAsset
 
     public string seen = "{0} saw you {1}.";
     public string touched = "You bumped into {0} while crouching {1}.";
-    public string trap = "{0} was keeping an eye {1} and caught you.";
+    public string trap = "{0} was watching and caught you {1}.";
     public string alarm = "{0} came for the ringing phone and saw you {1}.";
 
     /// <summary>The place when the child stood in no room of the house.</summary>

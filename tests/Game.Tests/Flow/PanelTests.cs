@@ -231,6 +231,38 @@ public sealed class PanelTests : GameplayTest
         Assert.Equal(4, PreferenceHandler.LevelNumber);
     }
 
+    public static TheoryData<CatchCause?, string, float, float, string> Catches => new()
+    {
+        { CatchCause.Seen, "Mom", -3.5f, 3.5f, "Mom saw you in the kitchen." },
+        { CatchCause.Touched, "Dad", 5f, 3f, "You bumped into Dad while crouching in the living room." },
+        { CatchCause.Trap, "Dad", -3.5f, 3.5f, "Dad was watching and caught you in the kitchen." },
+        { CatchCause.Alarm, "Dad", 0f, 0f, "Dad came for the ringing phone and saw you in the hall." },
+        { CatchCause.Seen, "Mom", 0f, 12f, "Mom saw you outside." },
+        { null, "", 0f, 0f, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Catches))]
+    public void The_fail_panel_says_who_caught_the_child_where_and_how(CatchCause? cause, string parent, float x, float z, string line)
+    {
+        GameplayUi ui = Play();
+        CatchReport.UseRooms(HushHouse.Game.Levels.Data.LevelData.LoadHouse().Rooms);
+        if (cause is { } how)
+        {
+            Assert.True(CatchReport.Record(parent, how, new System.Numerics.Vector3(x, 0f, z)));
+
+            // A later catch in the same level does not rewrite the story.
+            Assert.False(CatchReport.Record("Someone", CatchCause.Trap, System.Numerics.Vector3.Zero));
+        }
+
+        GameManager.InvokeChangeGameState(GameState.LevelFail);
+
+        Text reason = ui.Result.reasonText!;
+        Assert.Equal("Tack not completed!", ui.Result.titleText!.Value);
+        Assert.Equal(line, reason.Value);
+        Assert.Equal(line.Length > 0, reason.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(5, 4)]
     [InlineData(1, 1)]

@@ -256,7 +256,7 @@ public sealed class GameplayUi
         shineImage.RaycastTarget = false;
         RectTransform innerShine = UiFactory.CreateRect("Glow", shine.Transform, new Vector2(560, 560), Vector2.Zero);
         UiFactory.AddImage(innerShine, new Color(1f, 1f, 1f, 0.05f), 280).RaycastTarget = false;
-        RectTransform card = UiStyle.Card(root.Transform, "Card", new Vector2(560, 500));
+        RectTransform card = UiStyle.Card(root.Transform, "Card", new Vector2(600, 540));
         Transform c = card.Transform;
         RectTransform badge = UiFactory.CreateRect("Title Image", c, new Vector2(88, 88), new Vector2(0, 40), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f));
         Image badgeImage = UiFactory.AddImage(badge, UiStyle.Accent, 44);
@@ -280,6 +280,9 @@ public sealed class GameplayUi
             pic.SceneObject.SetActive(false);
         }
 
+        Text reason = UiStyle.Line(c, "Reason", string.Empty, 21, UiStyle.Ink, 346, 30);
+        reason.SceneObject.SetActive(false);
+
         Button next = Bottom(UiStyle.Button(c, "Next Button", "Next level", new Vector2(220, 60), Vector2.Zero, primary: true, playClick: false), new Vector2(0, 104));
         Button restart = Bottom(UiStyle.Button(c, "Restart Button", "Play again", new Vector2(200, 52), Vector2.Zero, playClick: false), new Vector2(-110, 36));
         Button winHome = Bottom(UiStyle.Button(c, "WinHome Button", "Menu", new Vector2(200, 52), Vector2.Zero, playClick: false), new Vector2(110, 36));
@@ -289,6 +292,7 @@ public sealed class GameplayUi
         LevelResultPanel panel = holder.SceneObject.AddComponent<LevelResultPanel>(p =>
         {
             p.titleText = title;
+            p.reasonText = reason;
             p.titleImage = badgeImage;
             p.titleMark = mark;
             p.shineEffectImage = shineImage;
