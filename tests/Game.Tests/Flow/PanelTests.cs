@@ -376,18 +376,47 @@ public sealed class PanelTests : GameplayTest
 
         GameEvents.InvokeShowMessage("Found the remote");
         Host.RunFor(0.75f);
-        Assert.Equal(start.Y + 50f, toast.RectTransform.AnchoredPosition.Y, 4f);
+        Assert.Equal(start.Y + (GameplayUi.ToastRise / 2f), toast.RectTransform.AnchoredPosition.Y, 4f);
         Assert.Equal(1f, group.Alpha);
 
         GameEvents.InvokeShowMessage("The fuse box is open");
         Assert.Equal("The fuse box is open", toast.Value);
         Assert.Equal(start, toast.RectTransform.AnchoredPosition);
         Host.RunFor(1.5f);
-        Assert.Equal(start.Y + 100f, toast.RectTransform.AnchoredPosition.Y, 2f);
+        Assert.Equal(start.Y + GameplayUi.ToastRise, toast.RectTransform.AnchoredPosition.Y, 2f);
         Host.RunFor(0.25f);
         Assert.InRange(group.Alpha, 0.3f, 0.7f);
         Host.RunFor(0.3f);
         Assert.False(toast.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_rising_toast_never_reaches_the_heart_even_at_its_largest_beat()
+    {
+        GameplayUi ui = Play();
+        RectTransform toast = ui.Toast.toast!.RectTransform;
+        RectTransform heartSlot = ui.HeartbeatSlot.SceneObject.GetComponent<RectTransform>()!;
+        (float heartBottom, _) = VerticalSpan(heartSlot);
+
+        GameEvents.InvokeShowMessage("Mom comes to the front door");
+        float highest = float.MinValue;
+        while (ui.Toast.IsShowing)
+        {
+            highest = Math.Max(highest, VerticalSpan(toast).Top);
+            Host.Step();
+        }
+
+        // The heart is drawn in its slot and pulses up to 15 % larger around the slot's centre.
+        float heartCentre = (heartBottom + VerticalSpan(heartSlot).Top) / 2f;
+        float heartReach = heartCentre - ((heartCentre - heartBottom) * 1.15f);
+        Assert.True(highest < heartReach, $"the toast's top reached {highest:0}, the heart goes down to {heartReach:0}");
+    }
+
+    private static (float Bottom, float Top) VerticalSpan(RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(c);
+        return (Math.Min(c[0].Y, c[1].Y), Math.Max(c[0].Y, c[1].Y));
     }
 
     [Fact]

@@ -18,6 +18,9 @@ public sealed class GameplayUi
     /// <summary>Pause button centre in a 1280×720 window.</summary>
     public static readonly Vector2 PauseButtonCentre = new(1232, 48);
 
+    /// <summary>How far a toast rises from its place under the heartbeat.</summary>
+    public const float ToastRise = 50f;
+
     private GameplayUi()
     {
     }
@@ -111,12 +114,16 @@ public sealed class GameplayUi
         Button exitDevice = UiStyle.Button(root, "ExitDevice Button", "Put it back", new Vector2(220, 60), new Vector2(0, -250), primary: true);
         exitDevice.SceneObject.SetActive(false);
 
-        // The toast sits under the heartbeat and rises from there.
-        RectTransform toastRect = UiFactory.CreateRect("Toast", root, new Vector2(760, 44), new Vector2(0, -170), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        // The toast sits under the heartbeat and rises towards it, stopping short of the heart at its largest beat.
+        RectTransform toastRect = UiFactory.CreateRect("Toast", root, new Vector2(760, 44), new Vector2(0, -176), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         UiFactory.AddImage(toastRect, new Color(0.05f, 0.06f, 0.1f, 0.8f), 22).RaycastTarget = false;
         Text toastText = UiFactory.AddText(toastRect, string.Empty, 24, UiStyle.Ink);
         toastRect.SceneObject.AddComponent<CanvasGroup>();
-        ui.Toast = new SceneObject("UIMessage").AddComponent<UIMessage>(m => m.toast = toastText);
+        ui.Toast = new SceneObject("UIMessage").AddComponent<UIMessage>(m =>
+        {
+            m.toast = toastText;
+            m.moveUpDistance = ToastRise;
+        });
 
         // Full-screen video with its skip button, and the cinematic skip button.
         RectTransform videoRect = UiFactory.CreateStretched("Video", root);
