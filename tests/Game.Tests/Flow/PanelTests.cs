@@ -391,6 +391,18 @@ public sealed class PanelTests : GameplayTest
     }
 
     [Fact]
+    public void The_bell_button_says_what_it_does_until_it_is_first_rung()
+    {
+        GameplayUi ui = Play();
+        Button bell = ui.GameplayPanel.Transform.Find("Bell Button")!.SceneObject.GetComponent<Button>()!;
+        Assert.True(ui.BellCaption.ActiveInHierarchy);
+        Assert.Equal("Mom comes to the front door", ui.BellCaption.GetComponent<Text>()!.Value);
+
+        Press(bell);
+        Assert.False(ui.BellCaption.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_rising_toast_never_reaches_the_heart_even_at_its_largest_beat()
     {
         GameplayUi ui = Play();

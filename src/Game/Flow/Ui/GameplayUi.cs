@@ -43,6 +43,9 @@ public sealed class GameplayUi
 
     public LoadingPanel Loading { get; private set; } = null!;
 
+    /// <summary>Says under the bell button what ringing does; gone once the bell has been rung in the level.</summary>
+    public SceneObject BellCaption { get; private set; } = null!;
+
     /// <summary>The heads-up panel (hidden when a level ends or a cinematic plays).</summary>
     public SceneObject GameplayPanel { get; private set; } = null!;
 
@@ -100,6 +103,7 @@ public sealed class GameplayUi
         UiStyle.Anchor(pause, new Vector2(1, 1), new Vector2(-20, -18), new Vector2(1, 1));
         Button bell = UiStyle.Button(h, "Bell Button", "Ring the bell", new Vector2(170, 48), Vector2.Zero, fontSize: 18);
         UiStyle.Anchor(bell, new Vector2(1, 0.5f), new Vector2(-24, 40), new Vector2(1, 0.5f));
+        ui.BellCaption = BuildBellCaption(bell);
 
         // Overlays for the hidden view and the plant hideout.
         RectTransform vintage = UiFactory.CreateStretched("VintageEffect", root);
@@ -178,7 +182,16 @@ public sealed class GameplayUi
         skip.OnClick.AddListener(manager.OnSkipButtonPressed);
         skipFbx.OnClick.AddListener(manager.OnSkipFbxButtonPressed);
         bell.OnClick.AddListener(manager.OnBellButtonPressed);
+        bell.OnClick.AddListener(() => ui.BellCaption.SetActive(false));
         return ui;
+    }
+
+    private static SceneObject BuildBellCaption(Button bell)
+    {
+        RectTransform caption = UiFactory.CreateRect("Caption", bell.Transform, new Vector2(260, 40), new Vector2(0, -6), new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 1));
+        UiFactory.AddImage(caption, new Color(0.05f, 0.06f, 0.1f, 0.72f), 10).RaycastTarget = false;
+        UiFactory.AddText(caption, DistractionTextsSO.Load().bellButton, 17, UiStyle.Ink);
+        return caption.SceneObject;
     }
 
     private static Transform Slot(Transform parent, string name, Vector2 size, Vector2 position, Vector2 anchorMin, Vector2 anchorMax, Vector2? pivot = null) =>
