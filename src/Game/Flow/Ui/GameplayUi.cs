@@ -232,6 +232,7 @@ public sealed class GameplayUi
             u.taskListParent = rows.Transform;
             u.objectiveRowTemplate = objective.SceneObject;
             u.subTaskRowTemplate = sub.SceneObject;
+            u.panelBounds = card;
         });
         return (card.SceneObject, list);
     }
