@@ -123,14 +123,14 @@ public sealed class HintTests : HintsTest
     }
 
     [Fact]
-    public void Without_the_sdk_a_press_shows_the_no_advert_toast_and_counts_nothing()
+    public void Without_the_sdks_start_up_a_press_shows_the_hint_at_once_as_no_advert_can_be_asked_for()
     {
         Assert.False(OrvexCoreSDK.isInitialized);
-        Ui.DisplayHintOnRad();
-        Assert.Single(Record.Toasts);
-        Assert.Contains(Record.Toasts[0], new[] { "Ad not available!", "Check internet connection!" });
-        Assert.Equal([HintUIController.DesignNoAds], Record.Designs);
-        Assert.Empty(shown);
+        Ui.hintButton!.OnClick.Invoke();
+        Assert.Empty(Record.Toasts);
+        Assert.Equal(["Find the key."], shown);
+        Assert.Equal(1, Manager.hintShownCounts[0]);
+        Assert.True(Ui.hintImageDisplay!.ActiveSelf);
     }
 }
 
