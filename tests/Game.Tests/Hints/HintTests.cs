@@ -1,3 +1,4 @@
+using HushHouse.Engine.UI;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Tests.Items;
 using Orvex.Sdk.Core;
@@ -152,9 +153,16 @@ public sealed class HintAdvertTests : HintsTest
         Assert.Equal([HintUIController.DesignRewarded], Record.Designs);
         Assert.Empty(shown);
 
+        // What the player sees is one of the studio's games with its picture.
+        RunningSdk.Until(Host, () => Orvex.Sdk.Services.ServiceScreens.Instance.AdCanvas is not null, "the advert's screen");
+        Assert.Contains(
+            Orvex.Sdk.Services.ServiceScreens.Instance.AdCanvas!.SceneObject.GetComponentsInChildren<RawImage>(),
+            r => r.Texture is { Width: 640, Height: 360 });
+
         RunningSdk.Watch(Host, watched);
 
         Assert.Equal(watched ? ["Find the key."] : [], shown);
+
         Assert.Equal(watched ? 1 : 0, Manager.hintShownCounts[0]);
     }
 }
