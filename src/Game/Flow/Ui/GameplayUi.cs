@@ -288,7 +288,7 @@ public sealed class GameplayUi
         // caption (the layout's title from its level file), lit for a win and in red for a failure.
         string[] captions = ["Caught!", .. layoutTitles.Count > 0 ? layoutTitles : Enumerable.Repeat("Level complete", 5)];
         var pictures = new Image?[captions.Length];
-        var house = new Sprite(TitleCard.Texture, new Rect(240, 140, 380, 164), "House");
+        var house = new Sprite(TitleCard.Texture, new Rect(186, 136, 454, 180), "House");
         for (int i = 0; i < captions.Length; i++)
         {
             RectTransform pic = UiFactory.CreateRect("Picture " + i, c, new Vector2(-96, 200), new Vector2(0, -134), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
