@@ -134,6 +134,7 @@ public sealed class MainMenuTests : GameplayTest
         Assert.True(privacy.SceneObject.ActiveSelf);
         Assert.Contains("game_events.jsonl", privacy.bodyText!.Value);
         Assert.False(privacy.consentButton!.SceneObject.ActiveSelf, "no consent form outside the consent region");
+        Assert.Equal(0f, privacy.deleteButton!.GetComponent<RectTransform>()!.AnchoredPosition.X);
 
         Click(privacy.deleteButton!);
         Assert.Empty(OrvexCoreSDK.GetCollectedDataFiles());
