@@ -75,7 +75,7 @@ public class DetectionCollider : Component, ITriggerHandler
         SceneObject child = detectedCollider.AttachedBody ?? detectedCollider.SceneObject;
         PlayerController? controller = child.GetComponent<PlayerController>() ?? child.GetComponentInParent<PlayerController>();
         Vector3 target = controller?.Body?.Position ?? child.Transform.Position;
-        bool seen = ai.CheckHitPlayer(target);
+        bool seen = ChildCapture.IsCaught(child) ? ai.CheckSightClear(target) : ai.CheckHitPlayer(target);
         if (DebugDraw.Enabled)
         {
             DebugDraw.Line(ai.GetEye()?.Position ?? ai.Transform.Position, target, seen ? SightClear : SightBlocked);

@@ -18,6 +18,9 @@ public sealed class GameplayUi
     /// <summary>Pause button centre in a 1280×720 window.</summary>
     public static readonly Vector2 PauseButtonCentre = new(1232, 48);
 
+    /// <summary>Where "Put it back" sits, from the window's centre: right of the phone held up in the middle.</summary>
+    public static readonly Vector2 ExitDeviceButtonAt = new(250, -230);
+
     /// <summary>How far a toast rises from its place under the heartbeat.</summary>
     public const float ToastRise = 50f;
 
@@ -115,7 +118,8 @@ public sealed class GameplayUi
 
         Button unHide = UiStyle.Button(root, "UnHide Button", "Come out", new Vector2(220, 60), new Vector2(0, -250), primary: true);
         unHide.SceneObject.SetActive(false);
-        Button exitDevice = UiStyle.Button(root, "ExitDevice Button", "Put it back", new Vector2(220, 60), new Vector2(0, -250), primary: true);
+        // Beside the held-up phone's lower right corner, not over its screen (the phone fills the middle of the view).
+        Button exitDevice = UiStyle.Button(root, "ExitDevice Button", "Put it back", new Vector2(200, 60), ExitDeviceButtonAt, primary: true);
         exitDevice.SceneObject.SetActive(false);
 
         // The toast sits under the heartbeat and rises towards it, stopping short of the heart at its largest beat.
