@@ -146,7 +146,7 @@ public static class Program
             });
     }
 
-    /// <summary>Without a window the loop runs at a steady 60 frames a second of game time; unless a number of frames is given, paced to the wall clock.</summary>
+    /// <summary>Without a window the loop runs one simulation step after another; unless a number of steps is given, paced to the wall clock.</summary>
     private static int RunHeadless(AppOptions options)
     {
         if (options.ScreenshotPath is not null)
@@ -161,7 +161,7 @@ public static class Program
             return 2;
         }
 
-        const float frameTime = 1f / 60f;
+        float frameTime = Time.StepDeltaTime;
         var loop = new GameLoop();
         var clock = Stopwatch.StartNew();
 
@@ -186,7 +186,7 @@ public static class Program
         for (; !Application.QuitRequested && (limit == 0 || frame < limit); frame++)
         {
             realTime += frameTime;
-            loop.RunFrame(frameTime);
+            loop.RunStep();
             if (autoplay && AutoplaySession.IsFinished)
             {
                 finishedAt = finishedAt < 0 ? frame : finishedAt;

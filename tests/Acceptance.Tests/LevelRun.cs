@@ -10,17 +10,30 @@ namespace HushHouse.Acceptance.Tests;
 
 /// <summary>
 /// Plays a level headless in this process, as "--level N --autoplay MODE" does: the layout is asked for, the scripted
-/// player attached, and frames run at 60 a second of game time until the level ends or the bound passes.
+/// player attached, and simulation steps run until the level ends or the bound passes. With a drawn frame time the host
+/// is driven as the window drives it (the steps each drawn frame's time holds), otherwise one step at a time.
 /// </summary>
 public static class LevelRun
 {
-    public sealed record Result(bool Ended, bool Won, double GameSeconds, string? Outcome, bool Succeeded);
+    /// <param name="EndStep">The simulation step on which the level was won or lost (0 when it did not end).</param>
+    public sealed record Result(bool Ended, bool Won, double GameSeconds, string? Outcome, bool Succeeded, long EndStep = 0);
 
-    public static Result Play(HeadlessHost host, int layout, AutoplayMode mode, float boundSeconds)
+    public static Result Play(HeadlessHost host, int layout, AutoplayMode mode, float boundSeconds, double? drawnFrameSeconds = null)
     {
         bool? won = null;
-        void Win() => won ??= true;
-        void Lose() => won ??= false;
+        long endStep = 0;
+        void Win()
+        {
+            won ??= true;
+            endStep = endStep == 0 ? Time.FrameCount : endStep;
+        }
+
+        void Lose()
+        {
+            won ??= false;
+            endStep = endStep == 0 ? Time.FrameCount : endStep;
+        }
+
         GameManager.onWin += Win;
         GameManager.onLose += Lose;
         try
@@ -31,9 +44,21 @@ public static class LevelRun
             AutoplaySession.TimeLimit = boundSeconds;
             double start = Time.TimeAsDouble;
             host.LoadScene(nameof(SceneName.Gameplay));
-            int frames = (int)(boundSeconds * 60f) + 120;
-            host.RunUntil(() => won is not null || AutoplaySession.IsFinished, frames);
-            return new Result(won is not null, won == true, Time.TimeAsDouble - start, AutoplaySession.Outcome, AutoplaySession.Succeeded);
+            int steps = (int)(boundSeconds / Time.StepDeltaTime) + 120;
+            if (drawnFrameSeconds is double frame)
+            {
+                long last = Time.FrameCount + steps;
+                while (won is null && !AutoplaySession.IsFinished && Time.FrameCount < last)
+                {
+                    host.AdvanceFrame(frame);
+                }
+            }
+            else
+            {
+                host.RunUntil(() => won is not null || AutoplaySession.IsFinished, steps);
+            }
+
+            return new Result(won is not null, won == true, Time.TimeAsDouble - start, AutoplaySession.Outcome, AutoplaySession.Succeeded, endStep);
         }
         finally
         {

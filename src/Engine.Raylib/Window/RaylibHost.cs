@@ -8,8 +8,9 @@ using RL = Raylib_cs.Raylib;
 namespace HushHouse.Engine.Raylib.Window;
 
 /// <summary>
-/// The desktop host: a resizable window, the frame loop at the window's pace, input from mouse, keyboard and gamepad,
-/// and a clean shutdown when the window closes or the game quits. Call <see cref="Run"/> on the main thread after the
+/// The desktop host: a resizable window, input from mouse, keyboard and gamepad, and a clean shutdown when the window
+/// closes or the game quits. Each drawn frame polls the devices, runs the simulation steps the wall-clock time holds
+/// (<see cref="StepClock"/>: none, one or several, capped) and draws once, so the game plays the same at any frame rate. Call <see cref="Run"/> on the main thread after the
 /// process environment was prepared (data folder, logging, preferences).
 /// When it closes it logs the frame rate, frame time and managed allocation per frame of the frames after the first
 /// second (the figures in bench/README.md come from this line).
@@ -22,6 +23,7 @@ public sealed class RaylibHost
     private readonly WindowOptions options;
     private readonly GameLoop loop = new();
     private readonly FramePacer pacer = new(RL.GetTime);
+    private readonly StepClock clock = new();
     private double measureStart;
     private int frameCap;
     private long allocatedAtStart;
@@ -30,6 +32,9 @@ public sealed class RaylibHost
 
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
+
+    /// <summary>The run asked for a number of simulation steps and they have run (the frame after the last one is drawn, then the window closes).</summary>
+    private bool StepLimitReached => options.Frames > 0 && Time.FrameCount >= options.Frames;
 
     /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
     /// <param name="createRenderer">Makes the renderer once the window (and its GL context) exists.</param>
@@ -134,42 +139,37 @@ public sealed class RaylibHost
         Log.Info(System.FormattableString.Invariant(line));
     }
 
-    /// <summary>A scripted click holds finger 0 down over its frames, overriding the real mouse.</summary>
-    private void ApplyScriptedClicks(long frame)
+    /// <summary>A scripted click holds finger 0 down over its steps and lifts it where it is.</summary>
+    private void ApplyScriptedClicks(long step)
     {
         foreach (ScriptedClick c in options.Clicks)
         {
-            if (frame >= c.Frame && frame < c.Frame + ScriptedClick.HoldFrames)
+            if (step >= c.Frame && step < c.Frame + ScriptedClick.HoldFrames)
             {
                 Input.Input.Raw.FingerDown(0, c.Position);
             }
-            else if (frame == c.Frame + ScriptedClick.HoldFrames)
+            else if (step == c.Frame + ScriptedClick.HoldFrames)
             {
-                // The real mouse (up) was polled first; lift the finger where the click is, not where the mouse is.
-                Input.Input.Raw.FingerDown(0, c.Position);
                 Input.Input.Raw.FingerUp(0, c.Position);
-                Input.Input.Raw.PointerPosition = c.Position;
             }
         }
     }
 
-    /// <summary>A scripted drag holds finger 0 down along its path, overriding the real mouse, and lifts it at the end.</summary>
-    private void ApplyScriptedDrags(long frame)
+    /// <summary>A scripted drag holds finger 0 down along its path and lifts it at the end.</summary>
+    private void ApplyScriptedDrags(long step)
     {
         foreach (ScriptedDrag d in options.Drags)
         {
-            if (d.PositionAt(frame) is not Vector2 at)
+            if (d.PositionAt(step) is not Vector2 at)
             {
                 continue;
             }
 
             Input.Input.Raw.FingerDown(0, at);
-            if (frame == d.UpFrame)
+            if (step == d.UpFrame)
             {
                 Input.Input.Raw.FingerUp(0, at);
             }
-
-            Input.Input.Raw.PointerPosition = at;
         }
     }
 
@@ -195,15 +195,21 @@ public sealed class RaylibHost
                 Application.SetPaused(minimized);
             }
             RaylibInput.Poll(Input.Input.Raw);
-            ApplyScriptedClicks(FramesDrawn + 1);
-            ApplyScriptedDrags(FramesDrawn + 1);
 
-            // The first frame's time is the start-up time; count it as one ordinary frame.
-            float dt = firstFrame ? 1f / 60f : RL.GetFrameTime();
+            // The first frame's time is the start-up time; count it as one ordinary step.
+            double dt = firstFrame ? Time.StepDeltaTime : RL.GetFrameTime();
             firstFrame = false;
-            loop.RunFrame(dt);
+            int steps = clock.Advance(dt);
+            for (int i = 0; i < steps && !StepLimitReached && !Application.QuitRequested; i++)
+            {
+                long next = Time.FrameCount + 1;
+                ApplyScriptedClicks(next);
+                ApplyScriptedDrags(next);
+                loop.RunStep();
+            }
 
-            bool last = options.Frames > 0 && FramesDrawn + 1 >= options.Frames;
+            Time.FrameInterpolation = clock.Interpolation;
+            bool last = StepLimitReached;
             RL.BeginDrawing();
             renderer.Draw();
             if (last && options.ScreenshotPath is not null)

@@ -3,12 +3,12 @@ using System.Numerics;
 
 namespace HushHouse.Engine.Raylib.Window;
 
-/// <summary>A left click the host performs by itself at a frame (for screenshot tests without an input tool).</summary>
+/// <summary>A left click the host performs by itself at a simulation step (for screenshot tests without an input tool).</summary>
 /// <param name="Position">Window pixels, origin top-left.</param>
-/// <param name="Frame">The frame (counted from 1) on which the button goes down; it is held for a few frames.</param>
+/// <param name="Frame">The simulation step (counted from 1) on which the button goes down; it is held for a few steps.</param>
 public readonly record struct ScriptedClick(Vector2 Position, int Frame)
 {
-    /// <summary>Frames the scripted button stays down (short taps within one frame are easy to miss).</summary>
+    /// <summary>Steps the scripted button stays down, as a short human click does.</summary>
     public const int HoldFrames = 3;
 
     /// <summary>Reads "X,Y@FRAME" (e.g. "1060,480@10"); null with a reason when it is not that.</summary>

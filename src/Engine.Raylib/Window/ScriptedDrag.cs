@@ -5,19 +5,19 @@ namespace HushHouse.Engine.Raylib.Window;
 
 /// <summary>
 /// A left-button drag the host performs by itself (for screenshot tests of drawn gestures): the button goes down at the
-/// first point on <see cref="Frame"/>, moves in a straight line to each next point over <see cref="FramesPerLeg"/>
-/// frames, and is lifted <see cref="FramesPerLeg"/> frames after reaching the last point.
+/// first point on step <see cref="Frame"/>, moves in a straight line to each next point over <see cref="FramesPerLeg"/>
+/// simulation steps, and is lifted <see cref="FramesPerLeg"/> steps after reaching the last point.
 /// </summary>
 /// <param name="Points">Window pixels, origin top-left.</param>
-/// <param name="Frame">The frame (counted from 1) on which the button goes down.</param>
+/// <param name="Frame">The simulation step (counted from 1) on which the button goes down.</param>
 public readonly record struct ScriptedDrag(IReadOnlyList<Vector2> Points, int Frame)
 {
     public const int FramesPerLeg = 6;
 
-    /// <summary>The frame on which the button is lifted.</summary>
+    /// <summary>The step on which the button is lifted.</summary>
     public long UpFrame => Frame + ((long)Points.Count * FramesPerLeg);
 
-    /// <summary>Where the finger is on a frame of the drag, or null outside it.</summary>
+    /// <summary>Where the finger is on a step of the drag, or null outside it.</summary>
     public Vector2? PositionAt(long frame)
     {
         if (frame < Frame || frame > UpFrame)

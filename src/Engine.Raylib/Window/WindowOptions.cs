@@ -14,7 +14,7 @@ public sealed record WindowOptions
     /// <summary>Frames per second to aim for; 0 runs as fast as possible, −1 at the display's refresh rate (vertical sync).</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    /// <summary>Quit after this many simulation steps, drawing once more after the last (0: run until the window closes).</summary>
     public int Frames { get; init; }
 
     /// <summary>Write a PNG of the last frame here before quitting.</summary>

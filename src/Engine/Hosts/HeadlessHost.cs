@@ -7,13 +7,16 @@ using HushHouse.Engine.Scenes;
 namespace HushHouse.Engine.Hosts;
 
 /// <summary>
-/// Runs the engine without a window: each frame advances by a fixed time step, input comes from the test's script,
-/// and real time is simulated (the sum of frame times plus any stall added with <see cref="StallRealTime"/>), so runs
-/// are repeatable. Disposing quits the run (quit callbacks, preferences flushed) and resets the process state.
+/// Runs the engine without a window: <see cref="Step"/> runs one simulation step, input comes from the test's script,
+/// and real time is simulated (the sum of step times plus any stall added with <see cref="StallRealTime"/>), so runs
+/// are repeatable. <see cref="AdvanceFrame"/> drives it as the window does instead: a drawn frame's time is
+/// accumulated and the steps it holds are run, so a test can play the same run at any drawing rate.
+/// Disposing quits the run (quit callbacks, preferences flushed) and resets the process state.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly GameLoop loop = new();
+    private readonly StepClock clock = new();
     private readonly bool ownsDataFolder;
     private double realTime;
     private bool disposed;
@@ -44,17 +47,45 @@ public sealed class HeadlessHost : IDisposable
 
     public GameLoop Loop => loop;
 
-    /// <summary>Input scheduled by frame number, applied before each frame runs.</summary>
+    /// <summary>Input scheduled by step number, applied before each step runs.</summary>
     public InputScript Script { get; } = new();
 
-    /// <summary>Runs one frame of the given length (the default frame time when omitted).</summary>
+    /// <summary>
+    /// Runs one simulation step. Its length is the host's <see cref="HostOptions.FrameTime"/> (the game's fixed step
+    /// unless a test chose another) or, for engine tests of the clocks' arithmetic, the given one.
+    /// </summary>
     public void Step(float? seconds = null)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         float dt = seconds ?? Options.FrameTime;
         realTime += dt;
+        RunOneStep(dt);
+        Time.FrameInterpolation = 1f;
+    }
+
+    /// <summary>
+    /// One drawn frame of a window running at 1 / <paramref name="frameSeconds"/> frames a second: real time moves on
+    /// by the frame, and the simulation steps the accumulated time holds are run (none, one or several). Returns the
+    /// number of steps run.
+    /// </summary>
+    public int AdvanceFrame(double frameSeconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        realTime += frameSeconds;
+        int steps = clock.Advance(frameSeconds);
+        for (int i = 0; i < steps && !Application.QuitRequested; i++)
+        {
+            RunOneStep(Time.StepDeltaTime);
+        }
+
+        Time.FrameInterpolation = clock.Interpolation;
+        return steps;
+    }
+
+    private void RunOneStep(float dt)
+    {
         Script.Apply(Time.FrameCount + 1, Input);
-        loop.RunFrame(dt);
+        loop.RunStep(dt);
     }
 
     public void RunFrames(int count, float? seconds = null)

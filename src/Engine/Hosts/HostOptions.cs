@@ -12,7 +12,7 @@ public sealed record HostOptions
     /// <summary>Where assets are read from; null keeps the default (beside the executable).</summary>
     public string? AssetsRoot { get; init; }
 
-    /// <summary>Seconds per frame for the headless host.</summary>
+    /// <summary>Seconds per simulation step of the headless host; the game's fixed step unless a test needs another.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 
     /// <summary>Virtual screen size of the headless host.</summary>

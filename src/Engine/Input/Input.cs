@@ -3,27 +3,36 @@ using System.Numerics;
 namespace HushHouse.Engine.Input;
 
 /// <summary>
-/// The frame's input, read by game code. The host reports raw state (which fingers are down where, which keys are
-/// held, the joystick axis) through <see cref="RawInput"/> before each frame; phases and deltas are derived here,
-/// so the window, the headless host and scripted tests produce identical touches.
+/// The step's input, read by game code. Hosts report events through <see cref="RawInput"/>; at the start of each
+/// simulation step the loop takes the events that belong to that step and derives phases, deltas and key edges here,
+/// so the window, the headless host, the scripted player and a replay produce identical touches. Every press, release,
+/// tap and drag reaches exactly one step, whatever the drawing rate.
 /// </summary>
 public static class Input
 {
     private static readonly Dictionary<int, Vector2> PreviousFingers = [];
+    private static readonly Dictionary<int, Vector2> Fingers = [];
+    private static readonly Dictionary<int, (Vector2 At, bool Canceled)> Lifted = [];
+    private static readonly HashSet<int> Began = [];
     private static readonly List<Touch> Current = [];
     private static readonly HashSet<Key> Held = [];
     private static readonly HashSet<Key> PreviousHeld = [];
-    private static readonly HashSet<int> Seen = [];
+    private static readonly List<InputEvent> StepList = [];
+    private static Vector2 joystickRaw;
+    private static Vector2 lookRaw;
 
-    /// <summary>What the host reports; read at the start of each frame.</summary>
+    /// <summary>What the hosts report; the next step takes its events from here.</summary>
     public static RawInput Raw { get; } = new();
 
     /// <summary>
-    /// Called at the start of each frame, after the host has reported its devices and before the frame's input is
-    /// derived from them: a scripted player writes its fingers, keys and joystick here, over the devices', so the
-    /// game reads it through the same paths as a person's input, in the window and headless alike.
+    /// Called at the start of each step, before the step takes its events: a scripted player or a replay writes its
+    /// fingers, keys and joystick here, after what the devices reported, so the game reads it through the same paths
+    /// as a person's input, in the window and headless alike.
     /// </summary>
     public static Action<RawInput>? BeforeFrame { get; set; }
+
+    /// <summary>The events this step took, in order (what a recording stores).</summary>
+    public static IReadOnlyList<InputEvent> StepEvents => StepList;
 
     public static int TouchCount => Current.Count;
 
@@ -35,7 +44,7 @@ public static class Input
     /// <summary>The look stick (a gamepad's right stick): x right, y up, length ≤ 1.</summary>
     public static Vector2 LookAxis { get; private set; }
 
-    /// <summary>Mouse wheel or trackpad scroll this frame (positive up).</summary>
+    /// <summary>Mouse wheel or trackpad scroll this step (positive up).</summary>
     public static float Scroll { get; private set; }
 
     /// <summary>Where the pointer is, down or not (window pixels).</summary>
@@ -49,72 +58,115 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => !Held.Contains(key) && PreviousHeld.Contains(key);
 
-    /// <summary>Derives this frame's touches and key edges from the raw state; called by the loop once per frame.</summary>
+    /// <summary>Takes this step's events and derives its touches and key edges; called by the loop once per step.</summary>
     internal static void BeginFrame()
     {
         BeforeFrame?.Invoke(Raw);
         PreviousHeld.Clear();
         PreviousHeld.UnionWith(Held);
-        Held.Clear();
-        Held.UnionWith(Raw.HeldKeys);
-        foreach (Key k in Raw.TappedKeys)
-        {
-            // A press and release between two frames still counts as held for this one frame.
-            Held.Add(k);
-        }
-
-        Raw.ClearTapped();
-
-        Current.Clear();
-        Seen.Clear();
-        foreach ((int id, Vector2 pos) in Raw.Fingers)
-        {
-            Seen.Add(id);
-            if (PreviousFingers.TryGetValue(id, out Vector2 before))
-            {
-                Vector2 delta = pos - before;
-                Current.Add(new Touch(id, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, pos, delta));
-            }
-            else
-            {
-                Current.Add(new Touch(id, TouchPhase.Began, pos, Vector2.Zero));
-            }
-        }
-
-        foreach ((int id, Vector2 before) in PreviousFingers)
-        {
-            if (!Seen.Contains(id))
-            {
-                Vector2 end = Raw.LastPosition(id) ?? before;
-                Current.Add(new Touch(id, Raw.WasCanceled(id) ? TouchPhase.Canceled : TouchPhase.Ended, end, end - before));
-            }
-        }
-
         PreviousFingers.Clear();
-        foreach ((int id, Vector2 pos) in Raw.Fingers)
+        foreach ((int id, Vector2 pos) in Fingers)
         {
             PreviousFingers[id] = pos;
         }
 
+        StepList.Clear();
+        Raw.TakeStep(StepList);
+        Lifted.Clear();
+        Began.Clear();
+        float scroll = 0;
+        foreach (InputEvent e in StepList)
+        {
+            Apply(e, ref scroll);
+        }
+
+        Current.Clear();
+        foreach ((int id, Vector2 pos) in Fingers)
+        {
+            if (Began.Contains(id) || !PreviousFingers.TryGetValue(id, out Vector2 before))
+            {
+                Current.Add(new Touch(id, TouchPhase.Began, pos, Vector2.Zero));
+            }
+            else
+            {
+                Vector2 delta = pos - before;
+                Current.Add(new Touch(id, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, pos, delta));
+            }
+        }
+
+        foreach ((int id, (Vector2 end, bool canceled)) in Lifted)
+        {
+            Vector2 before = PreviousFingers.TryGetValue(id, out Vector2 b) ? b : end;
+            Current.Add(new Touch(id, canceled ? TouchPhase.Canceled : TouchPhase.Ended, end, end - before));
+        }
+
         // PERF: sorting a list of one or two touches allocates nothing with a static comparison.
         Current.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
-        Raw.EndFrame();
 
-        Vector2 axis = Raw.JoystickAxis;
-        JoystickAxis = axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
-        Vector2 look = Raw.LookAxis;
-        LookAxis = look.LengthSquared() > 1f ? Vector2.Normalize(look) : look;
-        Scroll = Raw.TakeScroll();
-        PointerPosition = Raw.PointerPosition;
+        JoystickAxis = joystickRaw.LengthSquared() > 1f ? Vector2.Normalize(joystickRaw) : joystickRaw;
+        LookAxis = lookRaw.LengthSquared() > 1f ? Vector2.Normalize(lookRaw) : lookRaw;
+        Scroll = scroll;
+    }
+
+    private static void Apply(InputEvent e, ref float scroll)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.FingerDown:
+                Fingers[e.Id] = e.Value;
+                Began.Add(e.Id);
+                PointerPosition = e.Value;
+                break;
+            case InputEventKind.FingerMove:
+                if (Fingers.ContainsKey(e.Id))
+                {
+                    Fingers[e.Id] = e.Value;
+                }
+
+                PointerPosition = e.Value;
+                break;
+            case InputEventKind.FingerUp:
+            case InputEventKind.FingerCancel:
+                if (Fingers.Remove(e.Id))
+                {
+                    Lifted[e.Id] = (e.Value, e.Kind == InputEventKind.FingerCancel);
+                }
+
+                break;
+            case InputEventKind.KeyDown:
+                Held.Add((Key)e.Id);
+                break;
+            case InputEventKind.KeyUp:
+                Held.Remove((Key)e.Id);
+                break;
+            case InputEventKind.Joystick:
+                joystickRaw = e.Value;
+                break;
+            case InputEventKind.Look:
+                lookRaw = e.Value;
+                break;
+            case InputEventKind.Scroll:
+                scroll += e.Value.X;
+                break;
+            case InputEventKind.Pointer:
+                PointerPosition = e.Value;
+                break;
+        }
     }
 
     internal static void Reset()
     {
         BeforeFrame = null;
         PreviousFingers.Clear();
+        Fingers.Clear();
+        Lifted.Clear();
+        Began.Clear();
         Current.Clear();
         Held.Clear();
         PreviousHeld.Clear();
+        StepList.Clear();
+        joystickRaw = Vector2.Zero;
+        lookRaw = Vector2.Zero;
         JoystickAxis = Vector2.Zero;
         LookAxis = Vector2.Zero;
         Scroll = 0;

@@ -4,10 +4,10 @@ using HushHouse.Engine.Scenes;
 namespace HushHouse.Engine.Loop;
 
 /// <summary>
-/// One frame of the engine, in this order:
+/// One simulation step of the engine, in this order:
 /// <list type="number">
-/// <item>advance the clocks (the raw frame time is clamped to <see cref="Time.MaximumDeltaTime"/>, then scaled);</item>
-/// <item>derive the frame's input; run actions posted from other threads;</item>
+/// <item>advance the clocks by the step (clamped to <see cref="Time.MaximumDeltaTime"/>, then scaled);</item>
+/// <item>take the step's input events; run actions posted from other threads;</item>
 /// <item>the frame boundary: advance a pending scene load (build, or replace the scene and activate it);</item>
 /// <item>start components enabled since the last frame;</item>
 /// <item>as many fixed steps as the accumulated scaled time holds (at most <see cref="Time.MaximumFixedStepsPerFrame"/>;
@@ -16,19 +16,30 @@ namespace HushHouse.Engine.Loop;
 /// <item>components' late updates, then the systems';</item>
 /// <item>deferred destruction, then the systems' end of frame.</item>
 /// </list>
-/// The host draws after <see cref="RunFrame"/> returns.
+/// The window host runs as many steps as its <see cref="StepClock"/> holds and then draws once; the headless host runs
+/// one step per call. Either way the game sees the same sequence of steps, so a run is the same at every frame rate.
 /// </summary>
 public sealed class GameLoop
 {
     private double accumulator;
 
-    /// <summary>Fixed steps run in the last frame (for tests and the debug overlay).</summary>
+    /// <summary>Physics steps run in the last simulation step (for tests and the debug overlay).</summary>
     public int LastFixedSteps { get; private set; }
 
-    public void RunFrame(float rawDeltaSeconds)
+    /// <summary>Raised at the very end of each step, after destruction (recording and replay checks read the settled state here).</summary>
+    public static event Action? StepEnded;
+
+    /// <summary>Runs one simulation step of <see cref="Time.StepDeltaTime"/>.</summary>
+    public void RunStep() => RunStep(Time.StepDeltaTime);
+
+    /// <summary>
+    /// Runs one simulation step of the given length. The game's hosts always pass the fixed step; engine tests
+    /// pass other lengths to check the clocks' arithmetic.
+    /// </summary>
+    public void RunStep(float stepSeconds)
     {
-        System.Diagnostics.Debug.Assert(MainThread.IsMainThread, "Frames run on the main thread; post work from other threads with MainThread.Post.");
-        float unscaled = float.IsFinite(rawDeltaSeconds) ? Math.Clamp(rawDeltaSeconds, 0f, Time.MaximumDeltaTime) : 0f;
+        System.Diagnostics.Debug.Assert(MainThread.IsMainThread, "Steps run on the main thread; post work from other threads with MainThread.Post.");
+        float unscaled = float.IsFinite(stepSeconds) ? Math.Clamp(stepSeconds, 0f, Time.MaximumDeltaTime) : 0f;
         float scaled = unscaled * Time.TimeScale;
         Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaled;
@@ -55,7 +66,10 @@ public sealed class GameLoop
 
         Lifecycle.FlushDestroyQueue();
         Systems.Each(static s => s.EndFrame());
+        StepEnded?.Invoke();
     }
+
+    internal static void Reset() => StepEnded = null;
 
     /// <summary>Ends the run: quit callbacks, preferences flushed, systems shut down.</summary>
     public void Shutdown()

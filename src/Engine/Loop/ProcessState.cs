@@ -54,6 +54,7 @@ public static class ProcessState
         Diagnostics.DebugDraw.Reset();
         MainThread.Reset();
         Time.Reset();
+        GameLoop.Reset();
         WallClock.Reset();
         Log.Reset();
     }

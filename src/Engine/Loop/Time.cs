@@ -1,18 +1,21 @@
 namespace HushHouse.Engine.Loop;
 
 /// <summary>
-/// The engine's clocks, advanced once per frame by <see cref="GameLoop"/>.
+/// The engine's clocks, advanced once per simulation step by <see cref="GameLoop"/>. The game advances in fixed
+/// steps of <see cref="StepDeltaTime"/> whatever the drawing rate, so "frame" below means a simulation step.
 /// <para>
 /// <see cref="DeltaTime"/> and <see cref="TimeSinceLevelLoad"/> are scaled by <see cref="TimeScale"/> and stop at 0;
 /// <see cref="UnscaledDeltaTime"/> and <see cref="UnscaledTime"/> ignore the scale; <see cref="RealtimeSinceStartup"/>
-/// is the host's real clock and advances even while frames stall. Inside a fixed step <see cref="DeltaTime"/>
-/// reads <see cref="FixedDeltaTime"/>.
+/// is the host's real clock and advances even while frames stall. Inside a physics step <see cref="DeltaTime"/>
+/// reads <see cref="FixedDeltaTime"/>. Gameplay reads the step clocks, never the real one: a run is a function of
+/// its input per step.
 /// </para>
 /// </summary>
 public static class Time
 {
     private static float timeScale = 1f;
     private static float fixedDeltaTime = 1f / 50f;
+    private static float stepDeltaTime = 1f / 60f;
 
     /// <summary>Scaled seconds of the current frame (the fixed step inside a fixed step).</summary>
     public static float DeltaTime { get; internal set; }
@@ -37,7 +40,7 @@ public static class Time
     /// <summary>Scaled time at which the current fixed step runs.</summary>
     public static double FixedTime { get; internal set; }
 
-    /// <summary>Number of frames begun since start-up; the first frame is 1.</summary>
+    /// <summary>Number of simulation steps begun since start-up; the first step is 1.</summary>
     public static long FrameCount { get; internal set; }
 
     /// <summary>True while fixed steps run.</summary>
@@ -58,7 +61,34 @@ public static class Time
         }
     }
 
-    /// <summary>Length of one fixed step in seconds.</summary>
+    /// <summary>
+    /// Length of one simulation step in seconds: the window runs as many of these as the wall clock holds before it
+    /// draws, the headless host one per step. Changing it changes the game's timing; recordings store it.
+    /// </summary>
+    public static float StepDeltaTime
+    {
+        get => stepDeltaTime;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The simulation step must be longer than zero.");
+            }
+
+            stepDeltaTime = value;
+        }
+    }
+
+    /// <summary>Most simulation steps a drawn frame runs; wall-clock time beyond them is dropped, so a stall slows the game instead of spiralling.</summary>
+    public static int MaximumStepsPerFrame { get; set; } = 8;
+
+    /// <summary>
+    /// For drawing only: how far the drawn frame lies between the previous step and the last one (0 the previous, 1
+    /// the last). Set by the host before it draws; 1 in hosts that draw right after each step.
+    /// </summary>
+    public static float FrameInterpolation { get; set; } = 1f;
+
+    /// <summary>Length of one physics step in seconds.</summary>
     public static float FixedDeltaTime
     {
         get => fixedDeltaTime;
@@ -73,10 +103,10 @@ public static class Time
         }
     }
 
-    /// <summary>Longest frame the loop accepts; a longer stall is counted as this long, so the game never jumps.</summary>
+    /// <summary>Longest step the loop accepts; a longer one is counted as this long, so the game never jumps.</summary>
     public static float MaximumDeltaTime { get; set; } = 1f / 3f;
 
-    /// <summary>Most fixed steps run in one frame; the rest of the accumulated time is dropped.</summary>
+    /// <summary>Most physics steps run in one simulation step; the rest of the accumulated time is dropped.</summary>
     public static int MaximumFixedStepsPerFrame { get; set; } = 8;
 
     /// <summary>The host's real clock in seconds since start-up; set by hosts.</summary>
@@ -95,6 +125,9 @@ public static class Time
         InFixedStep = false;
         timeScale = 1f;
         fixedDeltaTime = 1f / 50f;
+        stepDeltaTime = 1f / 60f;
+        MaximumStepsPerFrame = 8;
+        FrameInterpolation = 1f;
         MaximumDeltaTime = 1f / 3f;
         MaximumFixedStepsPerFrame = 8;
         RealClock = null;

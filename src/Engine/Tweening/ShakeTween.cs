@@ -54,7 +54,8 @@ public sealed class ShakeTween : Tween
     {
         int count = Math.Max(2, (int)MathF.Round(vibrato * duration));
         var result = new Vector3[count];
-        Random rng = Random.Shared;
+        // Shakes are built inside steps: the simulation's seeded source keeps them the same in a replay.
+        Random rng = Loop.SimulationRandom.Source;
         var mask = new Vector3(strength.X != 0 ? 1 : 0, strength.Y != 0 ? 1 : 0, strength.Z != 0 ? 1 : 0);
         Vector3 dir = Masked(RandomUnit(rng), mask, Vector3.Normalize(mask + new Vector3(1e-6f)));
         for (int i = 0; i < count - 1; i++)

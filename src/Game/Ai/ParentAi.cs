@@ -238,7 +238,7 @@ public partial class ParentAi : Component
     }
 
     public AudioClip? GetDialogueIndex(AudioClip[] clips) =>
-        clips is { Length: > 0 } ? clips[Random.Shared.Next(clips.Length)] : null;
+        clips is { Length: > 0 } ? clips[Engine.Loop.SimulationRandom.Next(clips.Length)] : null;
 
     public void PlayIdleAnimation()
     {

@@ -5,24 +5,32 @@ using HushHouse.TestSupport;
 
 namespace HushHouse.Game.Tests.Levels;
 
-/// <summary>The scripted player's input over a window's devices, which report the real mouse and keyboard before every frame.</summary>
+/// <summary>The scripted player's input over a window's devices, which report what changed on the real mouse and keyboard.</summary>
 public sealed class AutoplayInputTests : HeadlessTest
 {
     private readonly List<Touch> touches = [];
 
     [Fact]
-    public void A_scripted_tap_begins_and_ends_where_the_script_puts_it_whatever_the_mouse_does()
+    public void A_scripted_tap_begins_and_ends_where_the_script_puts_it_and_a_finger_held_before_is_canceled()
     {
+        // The mouse button was down when the script took over: the script's first step cancels that finger.
+        Host.Input.FingerDown(0, new Vector2(5, 5));
+        Host.Step();
+        touches.Clear();
         AutoplayInput.Install();
+        Frame();
         AutoplayInput.PressFinger(new Vector2(100, 80));
-        Frame(mouseDown: false);
+        Frame();
         AutoplayInput.LiftFinger();
-        Frame(mouseDown: false);
-        Frame(mouseDown: true);
-        Frame(mouseDown: false);
+        Frame();
+        Frame();
 
         Assert.Equal(
-            [new Touch(0, TouchPhase.Began, new Vector2(100, 80), Vector2.Zero), new Touch(0, TouchPhase.Ended, new Vector2(100, 80), Vector2.Zero)],
+            [
+                new Touch(0, TouchPhase.Canceled, new Vector2(5, 5), Vector2.Zero),
+                new Touch(0, TouchPhase.Began, new Vector2(100, 80), Vector2.Zero),
+                new Touch(0, TouchPhase.Ended, new Vector2(100, 80), Vector2.Zero),
+            ],
             touches);
         AutoplayInput.Uninstall();
         Assert.Null(Input.BeforeFrame);
@@ -47,18 +55,8 @@ public sealed class AutoplayInputTests : HeadlessTest
         Assert.Equal(Vector2.Zero, Input.JoystickAxis);
     }
 
-    /// <summary>One frame after the window's poll: the mouse at (5, 5), its button down or up.</summary>
-    private void Frame(bool mouseDown)
+    private void Frame()
     {
-        if (mouseDown)
-        {
-            Host.Input.FingerDown(0, new Vector2(5, 5));
-        }
-        else
-        {
-            Host.Input.FingerUp(0, new Vector2(5, 5));
-        }
-
         Host.Step();
         touches.AddRange(Input.Touches);
     }

@@ -6,13 +6,15 @@ namespace HushHouse.Game.Levels.Autoplay;
 
 /// <summary>
 /// What the scripted player holds on the input devices: the joystick axis, finger 0 and keys. Installed as the
-/// engine's before-frame input hook, it writes this over the devices' state each frame, so the game reads the
-/// scripted child exactly as it reads a person.
+/// engine's before-step input hook, it reports what changed since the last step as input events, after what the
+/// devices reported, so the game reads the scripted child exactly as it reads a person.
 /// </summary>
 public static class AutoplayInput
 {
     private static readonly HashSet<Key> Held = [];
+    private static readonly HashSet<Key> Applied = [];
     private static readonly List<Key> Taps = [];
+    private static readonly List<Key> Scratch = [];
     private static bool wasDown;
 
     static AutoplayInput() => ProcessState.Register(typeof(AutoplayInput).FullName!, Reset);
@@ -76,21 +78,34 @@ public static class AutoplayInput
         }
         else if (wasDown)
         {
-            // The window has already lifted the finger where the mouse is; lift it again where the script has it.
-            raw.FingerDown(0, FingerPosition);
             raw.FingerUp(0, FingerPosition);
-            raw.PointerPosition = FingerPosition;
         }
-        else
+        else if (raw.Fingers.ContainsKey(0))
         {
             // A real mouse button held down does not put a finger of its own into the scripted play.
-            raw.FingerUp(0, FingerPosition, cancel: raw.Fingers.ContainsKey(0));
+            raw.FingerUp(0, cancel: true);
         }
 
         wasDown = FingerDown;
+        Scratch.Clear();
+        foreach (Key k in Applied)
+        {
+            if (!Held.Contains(k))
+            {
+                Scratch.Add(k);
+            }
+        }
+
+        foreach (Key k in Scratch)
+        {
+            raw.SetKey(k, false);
+            Applied.Remove(k);
+        }
+
         foreach (Key k in Held)
         {
             raw.SetKey(k, true);
+            Applied.Add(k);
         }
 
         foreach (Key k in Taps)
@@ -104,6 +119,8 @@ public static class AutoplayInput
     private static void Reset()
     {
         Held.Clear();
+        Applied.Clear();
+        Scratch.Clear();
         Taps.Clear();
         Axis = Vector2.Zero;
         FingerDown = false;
