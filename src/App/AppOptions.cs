@@ -35,6 +35,9 @@ public sealed record AppOptions
     /// <summary>Start the gameplay scene at this layout (0 the tutorial); null goes through the start-up and menu.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Open this layout ("0" to "4") or "house" in the level editor; null does not edit.</summary>
+    public string? Edit { get; init; }
+
     /// <summary>"win" or "caught": a scripted child plays the level; null lets a person play.</summary>
     public string? Autoplay { get; init; }
 
@@ -44,6 +47,15 @@ public sealed record AppOptions
     /// <summary>Frame cap for this run (0 uncapped, −1 the display's rate); null takes the player's graphics setting.</summary>
     public int? Fps { get; init; }
 
+    /// <summary>Write the run's whole mix to this WAV file; null writes none.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>Serve the sample campaign files on 127.0.0.1 at this port (0 picks one); null serves nothing.</summary>
     public int? ServeCampaigns { get; init; }
+
+    /// <summary>Write the run (its input per step and what it depends on) to this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play a recorded run back from this file, checking it plays as recorded.</summary>
+    public string? Replay { get; init; }
 }

@@ -233,6 +233,13 @@ public partial class ParentAi : Component
             return;
         }
 
+        // The voice keeps a parent from talking over itself and lets a scold be heard over everyone.
+        if (GetComponent<ParentVoice>() is { } voice)
+        {
+            voice.Say(clip, isPlayerDetected);
+            return;
+        }
+
         audioSource.Clip = clip;
         audioSource.Play();
     }

@@ -8,7 +8,7 @@ using HushHouse.Variables.Preferences;
 namespace HushHouse.Game.Flow;
 
 /// <summary>
-/// The settings panel of the menu and the game: sound, music and look sensitivity, each stored as it moves, and the
+/// The settings panel of the menu and the game: sound, music, voices and look sensitivity, each stored as it moves, and the
 /// graphics quality (multisampling, frame cap). Leaving it sets the time scale back to 1 (it may have been opened
 /// from the pause panel).
 /// </summary>
@@ -19,6 +19,9 @@ public class SettingsPanel : Component
 
     public Slider? soundSlider;
     public Slider? musicSlider;
+
+    /// <summary>The parents' spoken lines, apart from the effects; optional.</summary>
+    public Slider? voiceSlider;
     public Slider? sensitivitySlider;
     public Button? backButton;
 
@@ -63,6 +66,12 @@ public class SettingsPanel : Component
         SoundManager.SetVolume?.Invoke(v, true);
     }
 
+    public void OnVoiceChanged(float v)
+    {
+        PreferenceHandler.VoiceVolume = v;
+        SoundManager.SetVoiceVolume?.Invoke(v);
+    }
+
     public void OnSensitivityChanged(float v)
     {
         PreferenceHandler.Sensitivity = v;
@@ -96,12 +105,14 @@ public class SettingsPanel : Component
         started = true;
         Range(soundSlider, 0f, 1f);
         Range(musicSlider, 0f, 1f);
+        Range(voiceSlider, 0f, 1f);
         Range(sensitivitySlider, 4f, 10f);
         Picture(soundIcon, speakerIcon);
         Picture(musicIcon, musicNoteIcon);
         Picture(sensitivityIcon, handCursorIcon);
         soundSlider?.OnValueChanged.AddListener(OnSoundChanged);
         musicSlider?.OnValueChanged.AddListener(OnMusicChanged);
+        voiceSlider?.OnValueChanged.AddListener(OnVoiceChanged);
         sensitivitySlider?.OnValueChanged.AddListener(OnSensitivityChanged);
         backButton?.OnClick.AddListener(OnBack);
         msaaButton?.OnClick.AddListener(ToggleMsaa);
@@ -110,6 +121,7 @@ public class SettingsPanel : Component
         // Setting the stored levels goes through the change handlers, so the mixer and the camera get them too.
         Apply(soundSlider, PreferenceHandler.SoundVolume, OnSoundChanged);
         Apply(musicSlider, PreferenceHandler.MusicVolume, OnMusicChanged);
+        Apply(voiceSlider, PreferenceHandler.VoiceVolume, OnVoiceChanged);
         Apply(sensitivitySlider, PreferenceHandler.Sensitivity, OnSensitivityChanged);
         ShowGraphics();
     }

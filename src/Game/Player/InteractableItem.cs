@@ -123,17 +123,17 @@ public sealed class InteractableItem : Component, IInteractable
         switch (InteractionType)
         {
             case InteractionType.Horizontal:
-                SoundManager.InvokePlaySound("Drawer");
+                SoundManager.InvokePlaySound("Drawer", Transform.Position);
                 isOpen = !isOpen;
                 AnimateItem(isOpen ? horizontalZTarget : horizontalZInitial);
                 break;
             case InteractionType.Vertical:
-                SoundManager.InvokePlaySound("CupBoard");
+                SoundManager.InvokePlaySound("CupBoard", Transform.Position);
                 RotateItem(isOpen ? initialRot : isLeft ? leftRot : rightRot);
                 isOpen = !isOpen;
                 break;
             case InteractionType.Door:
-                SoundManager.InvokePlaySound("DoorOpen");
+                SoundManager.InvokePlaySound("DoorOpen", Transform.Position);
                 player = GameEvents.InvokeOnPlayerTransfrom()?.Transform;
                 if (IsMainDoor)
                 {
@@ -146,7 +146,7 @@ public sealed class InteractableItem : Component, IInteractable
 
                 break;
             case InteractionType.Device:
-                SoundManager.InvokePlaySound("DevicePick");
+                SoundManager.InvokePlaySound("DevicePick", Transform.Position);
                 if (!isOpen)
                 {
                     ShowDeviceInFront();
@@ -154,7 +154,7 @@ public sealed class InteractableItem : Component, IInteractable
 
                 break;
             case InteractionType.Lid:
-                SoundManager.InvokePlaySound("ToiletLid");
+                SoundManager.InvokePlaySound("ToiletLid", Transform.Position);
                 isOpen = !isOpen;
                 RotateItem(isOpen ? lidTarget : lidInitial);
                 break;
@@ -169,7 +169,7 @@ public sealed class InteractableItem : Component, IInteractable
                     SparkParticle.Play();
                 }
 
-                SoundManager.InvokePlaySound("FuseButton");
+                SoundManager.InvokePlaySound("FuseButton", Transform.Position);
                 break;
             case InteractionType.Slide:
                 SlideDoor();
@@ -184,6 +184,7 @@ public sealed class InteractableItem : Component, IInteractable
             case InteractionType.Thermostate:
                 isOpen = !isOpen;
                 ThermoState?.SetActive(true);
+                SoundManager.InvokePlaySound("Thermostat", Transform.Position);
                 ParentsTaskManager.InvokeOnThermostat();
                 break;
         }
@@ -227,10 +228,18 @@ public sealed class InteractableItem : Component, IInteractable
             return;
         }
 
+        // The door has one pending close, kept by its first leaf, whichever leaf was tapped: a tap on the other leaf
+        // within the 3 s cancels it (closing) or re-arms it (opening), so an old close never reopens a closed door.
         InteractableItem first = leaves[0];
+        foreach (InteractableItem leaf in leaves)
+        {
+            leaf.StopCloseSequence();
+        }
+
         if (!first.isOpen)
         {
-            StartCloseSequence(mainDoor: true);
+            first.player = player ?? character;
+            first.StartCloseSequence(mainDoor: true);
         }
 
         Vector3 dir = character is null ? Vector3.Zero : first.FacingRotation(character, log: false);
@@ -257,7 +266,7 @@ public sealed class InteractableItem : Component, IInteractable
     /// <summary>Opens or closes a sliding door.</summary>
     public void SlideDoor()
     {
-        SoundManager.InvokePlaySound("SlidingDoor");
+        SoundManager.InvokePlaySound("SlidingDoor", Transform.Position);
         isOpen = !isOpen;
         AnimateItem(isOpen ? SlideTarget : slideInitialZ);
     }

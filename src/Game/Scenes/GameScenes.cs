@@ -25,6 +25,7 @@ public static class GameScenes
         }
 
         SceneManager.Register(House.HouseScene.Definition);
+        SceneManager.Register(Editor.EditorScene.Definition);
         SceneManager.Register(ParentsScene.Definition);
         SceneManager.Register(ItemsScene.Definition);
         SceneManager.Register(Demos.TaskDemoScene.Definition);

@@ -7,7 +7,7 @@ namespace HushHouse.Game.Flow.Ui;
 /// <summary>The panels shared by the menu and the game: settings and loading. Both start hidden.</summary>
 public static class PanelBuilders
 {
-    /// <summary>The settings card over a dimmed screen: sound, music, look sensitivity and the graphics quality.</summary>
+    /// <summary>The settings card over a dimmed screen: sound, music, voices, look sensitivity and the graphics quality.</summary>
     public static SettingsPanel Settings(Transform parent)
     {
         RectTransform root = UiStyle.Backdrop(parent, "SettingsPanel");
@@ -19,16 +19,18 @@ public static class PanelBuilders
 
         UiStyle.Line(c, "Sound Label", "Sound", 20, UiStyle.Muted, 104, 28, TextAnchor.MiddleLeft);
         Slider sound = UiStyle.Slider(c, "Sound Slider", 134);
-        UiStyle.Line(c, "Music Label", "Music", 20, UiStyle.Muted, 180, 28, TextAnchor.MiddleLeft);
-        Slider music = UiStyle.Slider(c, "Music Slider", 210);
-        UiStyle.Line(c, "Sensitivity Label", "Look sensitivity", 20, UiStyle.Muted, 256, 28, TextAnchor.MiddleLeft);
-        Slider look = UiStyle.Slider(c, "Sensitivity Slider", 286);
+        UiStyle.Line(c, "Music Label", "Music", 20, UiStyle.Muted, 172, 28, TextAnchor.MiddleLeft);
+        Slider music = UiStyle.Slider(c, "Music Slider", 198);
+        UiStyle.Line(c, "Voice Label", "Voices", 20, UiStyle.Muted, 236, 28, TextAnchor.MiddleLeft);
+        Slider voice = UiStyle.Slider(c, "Voice Slider", 262);
+        UiStyle.Line(c, "Sensitivity Label", "Look sensitivity", 20, UiStyle.Muted, 300, 28, TextAnchor.MiddleLeft);
+        Slider look = UiStyle.Slider(c, "Sensitivity Slider", 326);
 
-        UiStyle.Line(c, "Graphics Label", "Graphics", 20, UiStyle.Muted, 334, 28, TextAnchor.MiddleLeft);
+        UiStyle.Line(c, "Graphics Label", "Graphics", 20, UiStyle.Muted, 364, 28, TextAnchor.MiddleLeft);
         Button msaa = UiStyle.Button(c, "Msaa Button", "Smooth edges: off", new Vector2(214, 48), Vector2.Zero, playClick: false, fontSize: 18);
-        UiStyle.Anchor(msaa, new Vector2(0, 1), new Vector2(32, -370), new Vector2(0, 1));
+        UiStyle.Anchor(msaa, new Vector2(0, 1), new Vector2(32, -398), new Vector2(0, 1));
         Button cap = UiStyle.Button(c, "Frame Cap Button", "Frame rate: 60", new Vector2(214, 48), Vector2.Zero, playClick: false, fontSize: 18);
-        UiStyle.Anchor(cap, new Vector2(1, 1), new Vector2(-32, -370), new Vector2(1, 1));
+        UiStyle.Anchor(cap, new Vector2(1, 1), new Vector2(-32, -398), new Vector2(1, 1));
 
         Button back = UiStyle.Button(c, "Back Button", "Back", new Vector2(220, 58), Vector2.Zero, primary: true, playClick: false);
         UiStyle.Anchor(back, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(0.5f, 0));
@@ -37,6 +39,7 @@ public static class PanelBuilders
         {
             p.soundSlider = sound;
             p.musicSlider = music;
+            p.voiceSlider = voice;
             p.sensitivitySlider = look;
             p.backButton = back;
             p.msaaButton = msaa;

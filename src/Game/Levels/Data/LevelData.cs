@@ -19,9 +19,20 @@ public static class LevelData
 
     public static string LayoutName(int index) => "layout" + index;
 
+    /// <summary>
+    /// Text to read instead of a level file, by file name ("layout2.json"); null reads the file. The editor plays the
+    /// level as edited, before it is saved, through this.
+    /// </summary>
+    public static Func<string, string?>? TextOverride { get; set; }
+
     public static HouseData LoadHouse(string name = DefaultHouse)
     {
         string file = name + ".json";
+        if (TextOverride?.Invoke(file) is string edited)
+        {
+            return ParseHouse(file, edited);
+        }
+
         string? path = Assets.FindFile(name, ".json");
         string text = string.Empty;
         string? fault = null;
@@ -40,6 +51,11 @@ public static class LevelData
     {
         string name = LayoutName(index);
         string file = name + ".json";
+        if (TextOverride?.Invoke(file) is string edited)
+        {
+            return ParseLayout(index, file, edited, house ?? LoadHouse());
+        }
+
         string? path = Assets.FindFile(name, ".json");
         string text = string.Empty;
         string? fault = null;
@@ -255,6 +271,7 @@ public static class LevelData
         layout.Objectives = AssetName(r, root, "objectives");
         layout.Hints = AssetName(r, root, "hints");
         layout.Items = AssetName(r, root, "items");
+        ObjectiveIndexCheck.Run(r, layout);
         LogAll(layout.Errors);
         if (hasStart)
         {

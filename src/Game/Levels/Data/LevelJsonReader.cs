@@ -6,7 +6,9 @@ namespace HushHouse.Game.Levels.Data;
 /// <summary>
 /// Reads a level file into <see cref="LevelNode"/>s that remember their lines. Comments and trailing commas are
 /// allowed. A line that cannot be read is reported and blanked, and the file is read again, so one bad line costs
-/// only what was on it; a file that stays unreadable after a few such lines gives no tree.
+/// only what was on it; a file that stays unreadable after a few such lines gives no tree. Every node also keeps its
+/// span in the UTF-8 text that was read (<see cref="LevelNode.Start"/>, <see cref="LevelNode.End"/>, and the key's
+/// start for an object's member), so a tool can rewrite one value and leave every other byte of the file as it was.
 /// </summary>
 public static class LevelJsonReader
 {
@@ -93,9 +95,10 @@ public static class LevelJsonReader
         return (i >= 0 ? i : ~i - 1) + 1;
     }
 
-    private static LevelNode ReadValue(ref Utf8JsonReader reader, int[] lineStarts)
+    private static LevelNode ReadValue(ref Utf8JsonReader reader, int[] lineStarts, int keyStart = -1)
     {
         int line = LineOf(lineStarts, reader.TokenStartIndex);
+        int start = (int)reader.TokenStartIndex;
         switch (reader.TokenType)
         {
             case JsonTokenType.StartObject:
@@ -104,11 +107,12 @@ public static class LevelJsonReader
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
                     string key = reader.GetString() ?? string.Empty;
+                    int keyAt = (int)reader.TokenStartIndex;
                     reader.Read();
-                    members.Add(new KeyValuePair<string, LevelNode>(key, ReadValue(ref reader, lineStarts)));
+                    members.Add(new KeyValuePair<string, LevelNode>(key, ReadValue(ref reader, lineStarts, keyAt)));
                 }
 
-                return new LevelNode(LevelNodeKind.Object, line) { Members = members };
+                return new LevelNode(LevelNodeKind.Object, line) { Members = members, Start = start, End = (int)reader.TokenStartIndex + 1, KeyStart = keyStart };
             }
 
             case JsonTokenType.StartArray:
@@ -119,18 +123,19 @@ public static class LevelJsonReader
                     items.Add(ReadValue(ref reader, lineStarts));
                 }
 
-                return new LevelNode(LevelNodeKind.Array, line) { Items = items };
+                return new LevelNode(LevelNodeKind.Array, line) { Items = items, Start = start, End = (int)reader.TokenStartIndex + 1, KeyStart = keyStart };
             }
 
+            // A string's raw span is its escaped text between the quotes; the other scalars are their literal.
             case JsonTokenType.String:
-                return new LevelNode(LevelNodeKind.String, line) { StringValue = reader.GetString() };
+                return new LevelNode(LevelNodeKind.String, line) { StringValue = reader.GetString(), Start = start, End = start + reader.ValueSpan.Length + 2, KeyStart = keyStart };
             case JsonTokenType.Number:
-                return new LevelNode(LevelNodeKind.Number, line) { NumberValue = reader.GetDouble() };
+                return new LevelNode(LevelNodeKind.Number, line) { NumberValue = reader.GetDouble(), Start = start, End = start + reader.ValueSpan.Length, KeyStart = keyStart };
             case JsonTokenType.True:
             case JsonTokenType.False:
-                return new LevelNode(LevelNodeKind.Bool, line) { BoolValue = reader.GetBoolean() };
+                return new LevelNode(LevelNodeKind.Bool, line) { BoolValue = reader.GetBoolean(), Start = start, End = start + reader.ValueSpan.Length, KeyStart = keyStart };
             default:
-                return new LevelNode(LevelNodeKind.Null, line);
+                return new LevelNode(LevelNodeKind.Null, line) { Start = start, End = start + reader.ValueSpan.Length, KeyStart = keyStart };
         }
     }
 }
