@@ -200,6 +200,7 @@ public class InventoryManager : Component
             selectedObject.Transform.Position = placer.placePoint.Position;
         }
 
+        placer.itemsPlaced++;
         pickedMap.Remove(selectedSlot);
         selectedSlot.ClearItem();
         ResetSelection();

@@ -18,6 +18,9 @@ public class ItemPlacer : Component, IInteractable
     public HintTrigger? hintTrigger;
     public ObjectiveTrigger? objectiveTrigger;
 
+    /// <summary>Items the inventory has placed here (run-time); counted by the inventory as it places one.</summary>
+    public int itemsPlaced;
+
     /// <summary>A placer was tapped.</summary>
     public static event Action<ItemPlacer>? OnPlacerTouched { add => OnPlacerTouchedChannel.Add(value); remove => OnPlacerTouchedChannel.Remove(value); }
 
@@ -33,9 +36,16 @@ public class ItemPlacer : Component, IInteractable
 
     public void PlaceItem()
     {
+        int before = itemsPlaced;
         InvokePlacerTouched(this);
 
-        // The level's triggers hear every tap on the placer, also one the inventory refused.
+        // Only a placement is progress: a tap the inventory refused ("Please select an item first!") ticks nothing,
+        // or the checklist would say done while the item is still in the row.
+        if (itemsPlaced == before)
+        {
+            return;
+        }
+
         if (hintTrigger is not null && objectiveTrigger is not null)
         {
             hintTrigger.UpdateHint();
