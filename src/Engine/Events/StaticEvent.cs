@@ -7,8 +7,8 @@ namespace HushHouse.Engine.Events;
 /// <summary>
 /// What every static event of the game and the SDK shares, and the register of all of them. An event enters the
 /// register when it is declared (its owner's static field is initialised), so the one reset between tests empties it
-/// and the leak check after a scene load sees it without a list kept by hand. Handlers are added and removed on the
-/// main thread; only the register itself is locked, because type initialisers may run on any thread.
+/// and the leak check after a scene load sees it without a list kept by hand. The register is locked because type
+/// initialisers may run on any thread.
 /// </summary>
 public abstract class StaticEvent
 {

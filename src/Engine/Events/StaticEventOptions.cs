@@ -6,7 +6,8 @@ public enum StaticEventOptions
 {
     /// <summary>
     /// A handler that throws is logged and the others are still called, so one faulty listener cannot keep the rest
-    /// (the result panel, say) from hearing that a level ended. Every handler is expected to go with its scene.
+    /// (the result panel, say) from hearing that a level ended. Every handler is expected to go with its scene, unless
+    /// its component is kept across scene loads.
     /// </summary>
     None = 0,
 
