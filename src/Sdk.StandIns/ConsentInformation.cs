@@ -1,6 +1,5 @@
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Storage;
-using Orvex.Sdk.Core;
 
 using Orvex.Sdk.Outside;
 

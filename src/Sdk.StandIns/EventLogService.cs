@@ -1,5 +1,4 @@
 using HushHouse.Engine.Loop;
-using Orvex.Sdk.Core;
 
 namespace Orvex.Sdk.StandIns;
 

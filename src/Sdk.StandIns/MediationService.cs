@@ -1,6 +1,5 @@
 using HushHouse.Engine.Events;
 using HushHouse.Engine.Loop;
-using Orvex.Sdk.Core;
 
 using Orvex.Sdk.Outside;
 

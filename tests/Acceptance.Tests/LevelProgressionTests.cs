@@ -1,5 +1,4 @@
 using HushHouse.Engine.Logging;
-using HushHouse.Engine.Scenes;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Levels;
 using HushHouse.Game.Levels.Autoplay;

@@ -1,6 +1,5 @@
 using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Loop;
-using HushHouse.Engine.Scenes;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Levels;
 using HushHouse.Game.Levels.Autoplay;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Events;
-using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Scenes;
 using HushHouse.Game.Flow;

@@ -1,7 +1,6 @@
 using HushHouse.Engine.Events;
 using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Scenes;
-using HushHouse.Game.Flow;
 
 namespace HushHouse.Game.Tests;
 

@@ -1,6 +1,5 @@
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
-using HushHouse.Engine.Storage;
 using Orvex.Sdk.Outside;
 using Orvex.Sdk.Ads;
 using Orvex.Sdk.Analytics;

@@ -1,6 +1,5 @@
 using HushHouse.Engine.Rendering;
 using Orvex.Sdk.CrossPromotion;
-using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;
 

@@ -1,9 +1,7 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
-using Orvex.Sdk.Outside;
 using Orvex.Sdk.Ads;
-using Orvex.Sdk.Core;
 using Orvex.Sdk.StandIns;
 
 namespace HushHouse.Sdk.Tests;

@@ -6,7 +6,6 @@ using HushHouse.Engine.Tweening;
 using HushHouse.Engine.UI;
 using HushHouse.Engine.Video;
 using HushHouse.Game.Ai;
-using HushHouse.Game.Levels;
 using HushHouse.Variables.Shared;
 
 namespace HushHouse.Game.Flow;

@@ -3,7 +3,6 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Storage;
-using HushHouse.Game.Flow;
 
 namespace HushHouse.Game.Hints;
 

@@ -3,7 +3,6 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Rendering;
-using HushHouse.Game.Flow;
 using HushHouse.Game.Items;
 using HushHouse.Variables.Preferences;
 

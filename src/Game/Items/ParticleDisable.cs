@@ -1,7 +1,6 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Events;
 using HushHouse.Engine.Particles;
-using HushHouse.Game.Flow;
 
 namespace HushHouse.Game.Items;
 

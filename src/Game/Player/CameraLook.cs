@@ -4,7 +4,6 @@ using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.UI;
-using HushHouse.Game.Flow;
 
 namespace HushHouse.Game.Player;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HushHouse.Engine.Core;
 using HushHouse.Engine.Input;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Rendering;

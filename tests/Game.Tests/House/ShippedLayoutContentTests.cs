@@ -1,6 +1,5 @@
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
-using HushHouse.Engine.Scenes;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Items;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Navigation;
@@ -7,7 +6,6 @@ using HushHouse.Game.Editor;
 using HushHouse.Game.Levels.Data;
 using HushHouse.Game.Scenes.House;
 using HushHouse.TestSupport;
-using HushHouse.Variables.Characters;
 
 namespace HushHouse.Game.Tests.House;
 
