@@ -49,4 +49,7 @@ public sealed record AppOptions
 
     /// <summary>Serve the sample campaign files on 127.0.0.1 at this port (0 picks one); null serves nothing.</summary>
     public int? ServeCampaigns { get; init; }
+
+    /// <summary>Accessibility options for this run ("name=value,..."); null takes the player's settings.</summary>
+    public string? Access { get; init; }
 }

@@ -40,6 +40,14 @@ public static class CommandLine
         var msaa = new Option<string?>("--msaa") { Description = "4x multisampling for this run: on or off (default: the graphics setting, off unless changed)." };
         msaa.AcceptOnlyFromAmong("on", "off");
         var fps = new Option<int?>("--fps") { Description = "Frame cap for this run: N frames a second, 0 for uncapped, -1 for the display's rate (default: the graphics setting, 60)." };
+        var access = new Option<string?>("--access") { Description = "Accessibility options for this run: subtitles=on|off,captions=on|off,text=100|125|150,crouch=toggle|hold,motion=full|reduced,highlight=0-4,speed=100|80|60." };
+        access.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is string a && Game.Accessibility.AccessibilityOptions.Check(a) is string fault)
+            {
+                r.AddError("--access: " + fault);
+            }
+        });
         var click = new Option<string[]>("--click") { Description = "Click at X,Y (window pixels) on frame FRAME: X,Y@FRAME; may be repeated (window only)." };
         var drag = new Option<string[]>("--drag") { Description = "Drag from point to point (window pixels) from frame FRAME: X,Y;X,Y;...@FRAME; may be repeated (window only)." };
 
@@ -92,7 +100,7 @@ public static class CommandLine
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
             headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, drag, consentRegion, serveCampaigns,
-            level, autoplay, msaa, fps, edit,
+            level, autoplay, msaa, fps, edit, access,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -119,6 +127,7 @@ public static class CommandLine
                 _ => null,
             },
             Fps = result.GetValue(fps),
+            Access = result.GetValue(access),
         }));
         return root;
     }

@@ -52,6 +52,12 @@ public static class Program
         }
 
         options = ApplyLevelOptions(options);
+        Game.Accessibility.AccessibilityOptions.Apply();
+        if (options.Access is string access)
+        {
+            Game.Accessibility.AccessibilityOptions.SetForRun(access);
+        }
+
         try
         {
             return options.Headless ? RunHeadless(options) : RunWindow(options);
