@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Makes the parents' spoken lines in assets/audio/voices from tools/voice-lines.txt with espeak-ng and sox
+# Makes the parents' spoken lines in assets/audio/voices from assets/audio/voice-lines.txt (the list the game's subtitles read too) with espeak-ng and sox
 # (Debian: apt-get install espeak-ng sox libsox-fmt-all). The output is committed; run this again after editing
 # the lines. Each line becomes a mono 22.05 kHz Ogg Vorbis file, band-limited, normalised and given a short room tail.
 set -euo pipefail
@@ -25,4 +25,4 @@ while IFS='|' read -r name speaker text; do
   sox "$tmp/raw.wav" -r 22050 -c 1 "$out/$name.ogg" gain -6 highpass 90 lowpass 7500 \
     reverb 12 50 30 gain -n -1.5 silence 1 0.02 -60d reverse silence 1 0.05 -60d reverse pad 0.02 0.08
   printf '%-16s %6d bytes  %s\n' "$name" "$(stat -c %s "$out/$name.ogg")" "$text"
-done < tools/voice-lines.txt
+done < assets/audio/voice-lines.txt

@@ -220,6 +220,7 @@ public partial class ParentAi : Component
 
         audioSource.Clip = clip;
         audioSource.Play();
+        Accessibility.SoundFeed.InvokeLineStarted(clip.Name, ParentType.ToString(), clip.Length);
     }
 
     public AudioClip? GetDialogueIndex(AudioClip[] clips) =>

@@ -88,6 +88,7 @@ public partial class SoundManager : Component
         if (s?.source is { } source)
         {
             source.Play();
+            Accessibility.SoundFeed.InvokeSoundStarted(nameOfSound, null, source.Clip?.Length ?? 0f);
         }
     }
 
@@ -98,6 +99,7 @@ public partial class SoundManager : Component
         {
             source.Transform.Position = position;
             source.Play();
+            Accessibility.SoundFeed.InvokeSoundStarted(nameOfSound, position, source.Clip?.Length ?? 0f);
         }
     }
 

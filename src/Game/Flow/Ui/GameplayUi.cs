@@ -40,6 +40,10 @@ public sealed class GameplayUi
 
     public LoadingPanel Loading { get; private set; } = null!;
 
+    public Accessibility.SubtitleView Subtitles { get; private set; } = null!;
+
+    public Accessibility.CaptionView Captions { get; private set; } = null!;
+
     /// <summary>The heads-up panel (hidden when a level ends or a cinematic plays).</summary>
     public SceneObject GameplayPanel { get; private set; } = null!;
 
@@ -117,6 +121,10 @@ public sealed class GameplayUi
         Text toastText = UiFactory.AddText(toastRect, string.Empty, 24, UiStyle.Ink);
         toastRect.SceneObject.AddComponent<CanvasGroup>();
         ui.Toast = new SceneObject("UIMessage").AddComponent<UIMessage>(m => m.toast = toastText);
+
+        // Subtitles and captions above the inventory row, outside the heads-up panel: the catch hides the panel, not its words.
+        ui.Subtitles = Accessibility.SubtitleView.Build(root, 146);
+        ui.Captions = Accessibility.CaptionView.Build(root, ui.Subtitles);
 
         // Full-screen video with its skip button, and the cinematic skip button.
         RectTransform videoRect = UiFactory.CreateStretched("Video", root);
