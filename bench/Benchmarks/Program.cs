@@ -28,6 +28,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--stepping-alloc")
+        {
+            SteppingBenchmarks.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000);
+            return;
+        }
+
         if (args.Length > 1 && args[0] == "--render-shots")
         {
             RenderReport.Shots(args[1]);

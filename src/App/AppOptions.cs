@@ -50,6 +50,12 @@ public sealed record AppOptions
     /// <summary>Serve the sample campaign files on 127.0.0.1 at this port (0 picks one); null serves nothing.</summary>
     public int? ServeCampaigns { get; init; }
 
+    /// <summary>Write the run (its input per step and what it depends on) to this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play a recorded run back from this file, checking it plays as recorded.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Accessibility options for this run ("name=value,..."); null takes the player's settings.</summary>
     public string? Access { get; init; }
 }

@@ -8,7 +8,7 @@ public static class CommandLine
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window (no drawing, no sound)." };
-        var frames = new Option<int>("--frames") { Description = "Quit after N frames.", DefaultValueFactory = _ => 0 };
+        var frames = new Option<int>("--frames") { Description = "Quit after N simulation steps (1/60 s of game time each).", DefaultValueFactory = _ => 0 };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to PATH (window only)." };
         var scene = new Option<string>("--scene") { Description = "Start in this registered scene (e.g. a test or sandbox scene).", DefaultValueFactory = _ => "Splash" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, caches and logs in DIR (also HUSHHOUSE_DATA_DIR)." };
@@ -48,8 +48,10 @@ public static class CommandLine
                 r.AddError("--access: " + fault);
             }
         });
-        var click = new Option<string[]>("--click") { Description = "Click at X,Y (window pixels) on frame FRAME: X,Y@FRAME; may be repeated (window only)." };
-        var drag = new Option<string[]>("--drag") { Description = "Drag from point to point (window pixels) from frame FRAME: X,Y;X,Y;...@FRAME; may be repeated (window only)." };
+        var record = new Option<string?>("--record") { Description = "Record the level run (needs --level) to FILE: the input of every step and what the run depends on; see docs/replay-format.md." };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded run back from FILE, in the window or headless, and check it plays as recorded." };
+        var click = new Option<string[]>("--click") { Description = "Click at X,Y (window pixels) on simulation step STEP: X,Y@STEP; may be repeated (window only)." };
+        var drag = new Option<string[]>("--drag") { Description = "Drag from point to point (window pixels) from simulation step STEP: X,Y;X,Y;...@STEP; may be repeated (window only)." };
 
         frames.Validators.Add(r =>
         {
@@ -100,7 +102,7 @@ public static class CommandLine
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
             headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, drag, consentRegion, serveCampaigns,
-            level, autoplay, msaa, fps, edit, access,
+            level, autoplay, msaa, fps, edit, record, replay, access,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -127,6 +129,8 @@ public static class CommandLine
                 _ => null,
             },
             Fps = result.GetValue(fps),
+            Record = result.GetValue(record),
+            Replay = result.GetValue(replay),
             Access = result.GetValue(access),
         }));
         return root;

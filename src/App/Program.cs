@@ -31,6 +31,9 @@ public static class Program
             Width = options.Width,
             Height = options.Height,
             FileLog = true,
+
+            // A replay keeps the preferences in memory: the recorded settings are set there, the player's stay as they are.
+            InMemoryPreferences = options.Replay is not null,
         };
         HostEnvironment.Prepare(hostOptions, dataDir, new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info));
         Log.Info($"Hush House {Application.Version}: data in '{dataDir}', assets in '{Assets.Root}'.");
@@ -58,9 +61,16 @@ public static class Program
             Game.Accessibility.AccessibilityOptions.SetForRun(access);
         }
 
+        if (RecordedRunOptions.Start(ref options, !options.Headless) is int refused)
+        {
+            return refused;
+        }
+
         try
         {
-            return options.Headless ? RunHeadless(options) : RunWindow(options);
+            int code = options.Headless ? RunHeadless(options) : RunWindow(options);
+            int replayed = RecordedRunSession.Finish();
+            return code == 0 ? replayed : code;
         }
         catch (Exception e)
         {
@@ -148,6 +158,8 @@ public static class Program
 
             // A cap given on the command line holds for the run; otherwise the settings panel changes it live.
             FollowFrameCapSetting = options.Fps is null,
+            ReadDevices = !RecordedRunSession.IsReplaying,
+            StopWhen = RecordedRunSession.IsReplaying ? () => RecordedRunSession.ReplayAtEnd : null,
         });
         return host.Run(
             () => new SceneRenderer(Assets.FindFile("DejaVuSans", ".ttf")),
@@ -191,7 +203,8 @@ public static class Program
 
         // A scripted level runs as fast as the machine allows, and ends the run half a second after the level ends.
         bool autoplay = AutoplaySession.Mode is not null;
-        bool paced = options.Frames == 0 && !autoplay;
+        bool replaying = RecordedRunSession.IsReplaying;
+        bool paced = options.Frames == 0 && !autoplay && !replaying;
         long limit = options.Frames > 0 ? options.Frames : autoplay ? (long)((AutoplaySession.TimeLimit + 60f) / frameTime) : 0;
         long finishedAt = -1;
         long frame = 0;
@@ -199,6 +212,12 @@ public static class Program
         {
             realTime += frameTime;
             loop.RunStep();
+            if (replaying && RecordedRunSession.ReplayAtEnd)
+            {
+                frame++;
+                break;
+            }
+
             if (autoplay && AutoplaySession.IsFinished)
             {
                 finishedAt = finishedAt < 0 ? frame : finishedAt;

@@ -200,8 +200,12 @@ public sealed class SceneRenderer : IFrameRenderer
 
     private void Draw3D(ECamera camera)
     {
-        Vector3 eye = camera.Transform.Position;
-        var view = new Camera3D(eye, eye + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
+        // The view between the last two steps, as the moving objects are drawn (see Transform.InterpolatedWorldMatrix).
+        Matrix4x4 pose = camera.Transform.InterpolatedWorldMatrix;
+        Vector3 eye = pose.Translation;
+        Vector3 forward = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, pose));
+        Vector3 up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, pose));
+        var view = new Camera3D(eye, eye + forward, up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         SetLights(eye);
         int culled = Sort(camera, eye);
@@ -409,7 +413,7 @@ public sealed class SceneRenderer : IFrameRenderer
         lit.SetColor(m.Color.ToRaylib());
         lit.SetTexture(tex ?? lit.DefaultTexture);
         UploadLights(lights);
-        Matrix4x4 world = MeshCache.Adjust(r.Mesh.Kind) * r.Transform.LocalToWorldMatrix;
+        Matrix4x4 world = MeshCache.Adjust(r.Mesh.Kind) * r.Transform.InterpolatedWorldMatrix;
         RL.DrawMesh(gpu.Value, lit.Material, Matrix4x4.Transpose(world));
         drawCalls++;
     }
@@ -441,7 +445,7 @@ public sealed class SceneRenderer : IFrameRenderer
             Vector3 size = MeshCache.Extent(r.Mesh) * Vector3.Abs(r.Transform.LossyScale);
             float w = RenderSettings.HighlightWidth;
             var grow = new Vector3(Grow(size.X, w), Grow(size.Y, w), Grow(size.Z, w));
-            Matrix4x4 world = Matrix4x4.CreateScale(grow) * MeshCache.Adjust(r.Mesh.Kind) * r.Transform.LocalToWorldMatrix;
+            Matrix4x4 world = Matrix4x4.CreateScale(grow) * MeshCache.Adjust(r.Mesh.Kind) * r.Transform.InterpolatedWorldMatrix;
             lit.SetColor(color.ToRaylib());
             RL.DrawMesh(gpu, lit.Material, Matrix4x4.Transpose(world));
             drawCalls++;
@@ -463,7 +467,7 @@ public sealed class SceneRenderer : IFrameRenderer
         UI.Rect r = canvas.RectTransform.Rect;
         Matrix4x4 world = Matrix4x4.CreateScale(r.Width, r.Height, 1f) *
                           Matrix4x4.CreateTranslation(r.Center.X, r.Center.Y, 0f) *
-                          canvas.Transform.LocalToWorldMatrix;
+                          canvas.Transform.InterpolatedWorldMatrix;
         canvasMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = rt.Texture;
         canvasMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         RL.DrawMesh(meshes.RenderTextureQuad, canvasMaterial, Matrix4x4.Transpose(world));

@@ -194,7 +194,10 @@ public sealed class RaylibHost
             {
                 Application.SetPaused(minimized);
             }
-            RaylibInput.Poll(Input.Input.Raw);
+            if (options.ReadDevices)
+            {
+                RaylibInput.Poll(Input.Input.Raw);
+            }
 
             // The first frame's time is the start-up time; count it as one ordinary step.
             double dt = firstFrame ? Time.StepDeltaTime : RL.GetFrameTime();
@@ -209,7 +212,7 @@ public sealed class RaylibHost
             }
 
             Time.FrameInterpolation = clock.Interpolation;
-            bool last = StepLimitReached;
+            bool last = StepLimitReached || options.StopWhen?.Invoke() == true;
             RL.BeginDrawing();
             renderer.Draw();
             if (last && options.ScreenshotPath is not null)

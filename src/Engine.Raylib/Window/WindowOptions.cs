@@ -31,4 +31,10 @@ public sealed record WindowOptions
 
     /// <summary>Follow later changes of <see cref="Rendering.GraphicsSettings.FrameCap"/> while the window is open.</summary>
     public bool FollowFrameCapSetting { get; init; } = true;
+
+    /// <summary>Report the mouse, keyboard and gamepad (off while a recorded run is replayed: its input is the recording's).</summary>
+    public bool ReadDevices { get; init; } = true;
+
+    /// <summary>Checked after each drawn frame: true closes the window (a replay that has reached its end).</summary>
+    public Func<bool>? StopWhen { get; init; }
 }

@@ -16,6 +16,11 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
 
+    // For drawing between steps: the world pose at the start of the step that last moved this transform.
+    private Matrix4x4 poseBeforeStep;
+    private long poseBeforeStepOf = -1;
+    private readonly long createdInStep = Loop.Time.FrameCount;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -42,6 +47,7 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            RememberPoseBeforeStep();
             localPosition = value;
             MarkDirty();
         }
@@ -52,6 +58,7 @@ public sealed class Transform
         get => localRotation;
         set
         {
+            RememberPoseBeforeStep();
             localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }
@@ -62,6 +69,7 @@ public sealed class Transform
         get => localScale;
         set
         {
+            RememberPoseBeforeStep();
             localScale = value;
             MarkDirty();
         }
@@ -114,6 +122,23 @@ public sealed class Transform
             }
 
             return localToWorld;
+        }
+    }
+
+    /// <summary>
+    /// For drawing only: the world matrix between the pose before the last simulation step and the pose after it, at
+    /// <see cref="Loop.Time.FrameInterpolation"/>, so motion looks smooth however the drawn frames fall between steps.
+    /// A transform that did not move in the last step, or was made in it, draws where it is.
+    /// </summary>
+    public Matrix4x4 InterpolatedWorldMatrix
+    {
+        get
+        {
+            float t = Loop.Time.FrameInterpolation;
+            long step = Loop.Time.FrameCount;
+            return t >= 1f || poseBeforeStepOf != step || createdInStep >= step
+                ? LocalToWorldMatrix
+                : Matrix4x4.Lerp(poseBeforeStep, LocalToWorldMatrix, t);
         }
     }
 
@@ -179,6 +204,7 @@ public sealed class Transform
         bool wasActive = SceneObject.ActiveInHierarchy;
         Scenes.Scene previousScene = SceneObject.Scene;
 
+        RememberPoseBeforeStep();
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -245,6 +271,23 @@ public sealed class Transform
         }
 
         return current;
+    }
+
+    /// <summary>Keeps the world pose this transform (and everything under it) had before its first change in this step.</summary>
+    private void RememberPoseBeforeStep()
+    {
+        long step = Loop.Time.FrameCount;
+        if (poseBeforeStepOf == step)
+        {
+            return;
+        }
+
+        poseBeforeStep = LocalToWorldMatrix;
+        poseBeforeStepOf = step;
+        foreach (Transform child in children)
+        {
+            child.RememberPoseBeforeStep();
+        }
     }
 
     private void MarkDirty()

@@ -33,6 +33,9 @@ public static class ContentCheck
     /// </summary>
     public static List<Func<SceneObject, LevelBuild, LevelBuild?, IEnumerable<ContentFinding>>> SceneChecks { get; } = [];
 
+    // The house's own scene checks: faces that would flicker.
+    static ContentCheck() => SceneChecks.Add(CoplanarFacesCheck);
+
     /// <summary>Checks a built house (and layout); the navigation grid must have been baked over them.</summary>
     public static List<ContentFinding> Run(HouseData house, LevelBuild houseBuild, LayoutData? layout, LevelBuild? layoutBuild, NavigationSystem navigation)
     {
@@ -61,6 +64,31 @@ public static class ContentCheck
         }
 
         return findings;
+    }
+
+    /// <summary>
+    /// Drawn faces of different materials in one plane (<see cref="CoplanarFaces"/>), named by the placed object the
+    /// piece at fault belongs to.
+    /// </summary>
+    private static IEnumerable<ContentFinding> CoplanarFacesCheck(SceneObject root, LevelBuild house, LevelBuild? layout)
+    {
+        IEnumerable<CoplanarFinding> found = CoplanarFaces.Find(root);
+        if (layout is not null && !layout.Root.Transform.IsChildOf(root.Transform))
+        {
+            found = found.Concat(CoplanarFaces.Find(layout.Root));
+        }
+
+        foreach (CoplanarFinding f in found)
+        {
+            LevelBuild build = layout is not null && f.Object.Transform.IsChildOf(layout.Root.Transform) ? layout : house;
+            string? id = null;
+            for (Transform? t = f.Object.Transform; t is not null && id is null; t = t.Parent)
+            {
+                id = build.ById.FirstOrDefault(e => e.Value == t.SceneObject).Key;
+            }
+
+            yield return new ContentFinding(build.Root.Name, 0, id, f.ToString());
+        }
     }
 
     /// <summary>

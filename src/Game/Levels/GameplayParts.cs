@@ -44,6 +44,9 @@ public sealed class GameplayParts
     /// <summary>The hint manager; a layout naming its own hints asset points it there.</summary>
     public HintManager? Hints { get; set; }
 
+    /// <summary>The level's scanner, which lights the hideouts in its rectangle.</summary>
+    public ScannerManager? Scanner { get; set; }
+
     /// <summary>The pause button (the tutorial shows it but keeps it from being pressed).</summary>
     public Button? PauseButton { get; set; }
 }

@@ -54,8 +54,11 @@ public static class GameplayScene
         LevelManager levels = LevelManager.Build(layouts, rig.Controller, fuseBox, house.LevelProps);
 
         GameplayUi ui = GameplayUi.Build(isPlayerHide, layoutTitles: layouts.Select(l => l?.Name ?? string.Empty).ToList());
-        TouchControls controls = TouchControls.Build(ui.Canvas, rig.Movement, rig.Look);
+        TouchControls controls = TouchControls.Build(ui.Canvas, rig.Movement, rig.Look, rig.Interaction);
         Dock(controls, ui);
+
+        // One scanner per level, on the heads-up panel (it hides with it); the layout's file sizes its rectangle.
+        parts.Scanner = ScannerHud.Build(ui.GameplayPanel.Transform, ui.Canvas);
 
         DatabaseSO hintData = Assets.Load<DatabaseSO>("HintDatabase");
         HintManager hints = HintBuilder.BuildManager(null, hintData, active: false);

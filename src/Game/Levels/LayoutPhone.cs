@@ -1,6 +1,7 @@
 using System.Numerics;
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Loop;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
@@ -51,10 +52,11 @@ public static class LayoutPhone
 
         PhoneView view = phone.GetComponent<PhoneView>()!;
 
-        // A scripted child plays the same pattern every run, so its route can draw it.
-        if (AutoplaySession.Mode is not null && view.Clue is { } clue)
+        // A scripted child plays the same pattern every run, so its route can draw it; otherwise the pattern follows
+        // the run's seed, so a recorded run shows the same pattern when it is replayed.
+        if (view.Clue is { } clue)
         {
-            clue.random = new Random(ScriptedPatternSeed + data.Index);
+            clue.random = new Random(AutoplaySession.ScriptedPatterns ? ScriptedPatternSeed + data.Index : SimulationRandom.Next(int.MaxValue));
         }
 
         // In the layouts whose app the phone shows, finding the phone is the first hint's step (the trigger its tap

@@ -10,7 +10,9 @@ namespace HushHouse.Game.Player;
 /// <summary>
 /// Turns the child's body by yaw and the head camera by pitch, from the look area's drags (and so from every look
 /// input). A positive horizontal drag turns the body to the right; the pitch is positive looking up and stays
-/// within −<see cref="m_BottomClamp"/> … +<see cref="m_TopClamp"/>.
+/// within −<see cref="m_BottomClamp"/> … +<see cref="m_TopClamp"/>. A drag turns by its length in pixels times
+/// <see cref="DegreesPerPixel"/>, whatever the frame rate and however the drag is split into frames, so equal and
+/// opposite drags turn equal and opposite amounts.
 /// </summary>
 public partial class CameraLook : Component
 {
@@ -22,6 +24,13 @@ public partial class CameraLook : Component
 
     /// <summary>Raised by the settings panel when the look-sensitivity slider moves.</summary>
     public static event Action<float>? OnSensitivityChanged;
+
+    /// <summary>
+    /// Degrees one pixel of drag turns per unit of sensitivity: the stored default of 7 turns 7/60 ≈ 0.117° a pixel
+    /// (a drag across a 1280-pixel window is about 150°), the feel of a desktop mouse-look; the settings' range 4…10 is
+    /// 0.067…0.167° a pixel.
+    /// </summary>
+    public const float DegreesPerPixelPerSensitivity = 1f / 60f;
 
     public static void InvokeSensitivityChanged(float value) => HubEvent.Raise(OnSensitivityChanged, value, nameof(OnSensitivityChanged));
 
@@ -62,6 +71,9 @@ public partial class CameraLook : Component
         get => m_Sensitivity.Y;
         set => m_Sensitivity.Y = value;
     }
+
+    /// <summary>The turn of one pixel of horizontal and vertical drag, in degrees.</summary>
+    public Vector2 DegreesPerPixel => m_Sensitivity * DegreesPerPixelPerSensitivity;
 
     public void UpdateSensitivity(float newValue) => m_Sensitivity = new Vector2(newValue, newValue);
 
@@ -111,7 +123,9 @@ public partial class CameraLook : Component
 
     protected override void Update()
     {
-        if (LookArea.isLooking)
+        // A drag that arrived while the finger was down is taken even when the finger lifted since: the interface
+        // delivers the last drag and the lift on consecutive frames, and that last piece of the drag must still turn.
+        if (LookArea.isLooking || LookArea.lookDelta != Vector2.Zero)
         {
             delta += LookArea.lookDelta;
             LookArea.lookDelta = Vector2.Zero;
@@ -120,14 +134,23 @@ public partial class CameraLook : Component
 
     protected override void LateUpdate()
     {
-        if (!LookArea.isLooking)
+        if (!LookArea.isLooking && delta == Vector2.Zero)
         {
             return;
         }
 
-        float dt = Time.DeltaTime;
-        m_HorizontalRot = delta.X * Sensitivity_X * dt * invertX;
-        m_VerticalRot = Math.Clamp(m_VerticalRot + (delta.Y * Sensitivity_Y * dt * invertY), -m_BottomClamp, m_TopClamp);
+        if (Time.TimeScale <= 0f)
+        {
+            // Paused: the view stays where it is, and nothing collected now turns it afterwards.
+            delta = Vector2.Zero;
+            return;
+        }
+
+        // Degrees per pixel, not per pixel and second: a drag is a distance on the screen, so the frame time it was
+        // split over must not change how far it turns.
+        Vector2 perPixel = DegreesPerPixel;
+        m_HorizontalRot = delta.X * perPixel.X * invertX;
+        m_VerticalRot = Math.Clamp(m_VerticalRot + (delta.Y * perPixel.Y * invertY), -m_BottomClamp, m_TopClamp);
         if (m_CameraTransform is not null)
         {
             m_CameraTransform.LocalRotation = EulerMath.FromEulerDegrees(new Vector3(m_VerticalRot, 0f, 0f));

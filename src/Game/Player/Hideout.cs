@@ -1,5 +1,6 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Physics;
 using HushHouse.Engine.Tweening;
 using HushHouse.Game.Flow;
 using MOSSGATE.Tasks;
@@ -17,6 +18,11 @@ public sealed class Hideout : Component, IInteractable
     public const float BucketCameraHeight = 1.58f;
     public const float WalkAgainSeconds = 0.1f;
 
+    /// <summary>How many level directions hiding tries to face, and how far it looks along each (metres).</summary>
+    public const int FaceOutDirections = 16;
+
+    public const float FaceOutRange = 8f;
+
     /// <summary>The marker the scanner shows.</summary>
     public SceneObject? Icon;
 
@@ -33,6 +39,9 @@ public sealed class Hideout : Component, IInteractable
     public Transform? CameraParent;
 
     public Vector3 playerPosition;
+
+    /// <summary>The child's local rotation just before hiding (hiding turns the child to face out of the hideout).</summary>
+    public Quaternion playerRotation = Quaternion.Identity;
 
     public Vector3 initialCamParent;
 
@@ -55,17 +64,39 @@ public sealed class Hideout : Component, IInteractable
             }
         }
 
-        // A crouch still easing the camera would carry it away from the hiding height: finish it first, so leaving
-        // the hideout also returns to the crouched (or standing) height.
-        Tweens.Kill(CameraParent, complete: true);
-        initialCamParent = CameraParent.LocalPosition;
+        if (isHide)
+        {
+            return;
+        }
+
+        // Taps still reach the world while hidden. One hideout holds the child at a time: moving on from another one
+        // takes over the pose it kept, so leaving returns to where the child stood before the first, not into the
+        // hideout left behind.
+        if (Holding(player) is { } previous)
+        {
+            initialCamParent = previous.initialCamParent;
+            playerPosition = previous.playerPosition;
+            playerRotation = previous.playerRotation;
+            playerParent = previous.playerParent;
+            previous.isHide = false;
+        }
+        else
+        {
+            // A crouch still easing the camera would carry it away from the hiding height: finish it first, so leaving
+            // the hideout also returns to the crouched (or standing) height.
+            Tweens.Kill(CameraParent, complete: true);
+            initialCamParent = CameraParent.LocalPosition;
+            playerPosition = player.Transform.LocalPosition;
+            playerRotation = player.Transform.LocalRotation;
+        }
+
         isHide = true;
         GameEvents.InvokeOnHidePlayer(true, !IsBucket);
-        playerPosition = player.Transform.LocalPosition;
         player.MovementControllerHandler(false);
         player.Transform.SetParent(Transform, worldPositionStays: true);
         player.Transform.LocalPosition = playerHidePos;
         CameraParent.LocalPosition = targetCamParent;
+        FaceOut(player, CameraParent);
     }
 
     public void UnHidePlayer(bool hide, bool isPlantHide)
@@ -79,6 +110,7 @@ public sealed class Hideout : Component, IInteractable
         isHide = false;
         player.Transform.SetParent(playerParent, worldPositionStays: true);
         player.Transform.LocalPosition = playerPosition;
+        player.Transform.LocalRotation = playerRotation;
         WalkAgainLater(player).Forget();
     }
 
@@ -106,6 +138,40 @@ public sealed class Hideout : Component, IInteractable
             child.MovementControllerHandler(true);
         }
     }
+
+    /// <summary>
+    /// Turns the hidden child towards the most open side, level, so the view from inside shows the room beyond the
+    /// leaves and not the wall the hideout stands against: of <see cref="FaceOutDirections"/> level directions from
+    /// the eye, the one whose sight line (past the child and this hideout) runs farthest.
+    /// </summary>
+    private void FaceOut(PlayerController child, Transform cameraParent)
+    {
+        Vector3 eye = cameraParent.Position;
+        Vector3 best = Vector3.Zero;
+        float farthest = -1f;
+        for (int i = 0; i < FaceOutDirections; i++)
+        {
+            float a = i * MathF.Tau / FaceOutDirections;
+            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            float distance = SightLine.Raycast(eye, dir, FaceOutRange, out RaycastHit hit, Transform) ? Vector3.Distance(eye, hit.Point) : FaceOutRange;
+            if (distance > farthest + 0.01f)
+            {
+                farthest = distance;
+                best = dir;
+            }
+        }
+
+        child.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-best.X, -best.Z));
+        if (child.GetComponent<CameraLook>() is { m_CameraTarget: { } head } look)
+        {
+            head.LocalRotation = Quaternion.Identity;
+            look.ResetDelta();
+        }
+    }
+
+    /// <summary>The hideout that holds the child now (its parent while hidden), or null.</summary>
+    private static Hideout? Holding(PlayerController child) =>
+        child.Transform.Parent?.SceneObject.GetComponent<Hideout>() is { isHide: true } holder ? holder : null;
 
     private void TakePlayer()
     {

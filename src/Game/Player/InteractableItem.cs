@@ -227,10 +227,18 @@ public sealed class InteractableItem : Component, IInteractable
             return;
         }
 
+        // The door has one pending close, kept by its first leaf, whichever leaf was tapped: a tap on the other leaf
+        // within the 3 s cancels it (closing) or re-arms it (opening), so an old close never reopens a closed door.
         InteractableItem first = leaves[0];
+        foreach (InteractableItem leaf in leaves)
+        {
+            leaf.StopCloseSequence();
+        }
+
         if (!first.isOpen)
         {
-            StartCloseSequence(mainDoor: true);
+            first.player = player ?? character;
+            first.StartCloseSequence(mainDoor: true);
         }
 
         Vector3 dir = character is null ? Vector3.Zero : first.FacingRotation(character, log: false);

@@ -12,8 +12,9 @@ namespace HushHouse.Game.Player;
 /// <summary>
 /// Turns a short tap on a house object within reach into <see cref="IInteractable.OnTouch"/>. Only the first touch
 /// counts; a touch that begins over the interface (other than the look area and the joystick) never reaches the
-/// world, and one that travels farther than <see cref="dragThreshold"/> is a drag. The debug view (F3) shows the reach
-/// along the view and the last tap's ray.
+/// world, and one that travels farther than <see cref="dragThreshold"/> is a drag. A tap shows its reach on the
+/// <see cref="marker"/>: a mark where it used something, "Too far" where it landed on something usable out of reach,
+/// nothing where it landed on nothing usable. The debug view (F3) shows the reach along the view and the last tap's ray.
 /// </summary>
 public sealed class InteractionHandler : Component
 {
@@ -30,6 +31,9 @@ public sealed class InteractionHandler : Component
     public Vector2 touchStartPos;
 
     public Camera? cam;
+
+    /// <summary>Shows where a tap landed and whether it reached; none in scenes without the touch controls.</summary>
+    public TapMarker? marker;
 
     private static readonly Vector4 ReachColor = new(0.3f, 0.9f, 1f, 1f);
     private static readonly Vector4 HitColor = new(0.3f, 1f, 0.3f, 1f);
@@ -49,7 +53,7 @@ public sealed class InteractionHandler : Component
         }
 
         ViewRay ray = cam.ScreenPointToRay(screenPosition);
-        bool hit = RaycastPastPlayer(ray.Origin, ray.Direction, InteractRange, out RaycastHit info);
+        bool hit = SightLine.Raycast(ray.Origin, ray.Direction, InteractRange, out RaycastHit info);
         hasLastRay = true;
         lastRayFrom = ray.Origin;
         lastRayTo = hit ? info.Point : ray.Origin + (ray.Direction * InteractRange);
@@ -57,36 +61,19 @@ public sealed class InteractionHandler : Component
         return hit ? info.SceneObject : null;
     }
 
-    /// <summary>
-    /// The first hit that is not the child's own body: looking steeply down at a drawer, the ray from the head camera
-    /// would otherwise end on the child's capsule.
-    /// </summary>
-    private static bool RaycastPastPlayer(Vector3 origin, Vector3 direction, float range, out RaycastHit info)
+    /// <summary>What lies under the point past the reach (within the marker's look range) is something usable.</summary>
+    public bool IsUsableBeyondReach(Vector2 screenPosition)
     {
-        const float Step = 0.05f;
-        for (int i = 0; i < 8; i++)
+        if (cam is null || !cam.IsActiveAndEnabled)
         {
-            if (!PhysicsQueries.Raycast(origin, direction, out info, range, LayerMask.DefaultRaycastLayers))
-            {
-                return false;
-            }
-
-            if (!info.SceneObject.CompareTag("Player"))
-            {
-                return true;
-            }
-
-            float travelled = info.Distance + Step;
-            origin += direction * travelled;
-            range -= travelled;
-            if (range <= 0f)
-            {
-                break;
-            }
+            return false;
         }
 
-        info = default;
-        return false;
+        ViewRay ray = cam.ScreenPointToRay(screenPosition);
+        float range = MathF.Max(InteractRange, marker?.Texts?.lookRange ?? 15f);
+        return SightLine.Raycast(ray.Origin, ray.Direction, range, out RaycastHit hit)
+            && Vector3.Distance(ray.Origin, hit.Point) > InteractRange
+            && hit.SceneObject.GetComponent<IInteractable>() is not null;
     }
 
     /// <summary>True when the first interface element under the point is neither the look area nor the joystick.</summary>
@@ -161,9 +148,14 @@ public sealed class InteractionHandler : Component
                 if (!isDragging)
                 {
                     SceneObject? end = RaycastToObject(touch.Position);
-                    if (end is not null && end == touchedObject)
+                    if (end is not null && end == touchedObject && end.GetComponent<IInteractable>() is not null)
                     {
                         InteractWith(end);
+                        marker?.ShowUsable(touch.Position);
+                    }
+                    else if (marker is not null && end?.GetComponent<IInteractable>() is null && IsUsableBeyondReach(touch.Position))
+                    {
+                        marker.ShowTooFar(touch.Position);
                     }
                 }
 

@@ -15,8 +15,11 @@ public partial class LookArea : Component, IPointerDownHandler, IPointerUpHandle
 {
     public const string DragCamTag = "DragCam";
 
-    /// <summary>Screen pixels per frame that a fully deflected look stick counts as (before the look sensitivity).</summary>
-    public const float StickPixelsPerFrame = 17f;
+    /// <summary>
+    /// Screen pixels per second of drag that a fully deflected look stick counts as (before the look sensitivity): at
+    /// the default sensitivity a full stick turns 119° a second.
+    /// </summary>
+    public const float StickPixelsPerSecond = 1020f;
 
     static LookArea()
     {
@@ -45,6 +48,7 @@ public partial class LookArea : Component, IPointerDownHandler, IPointerUpHandle
     public void OnPointerDown(PointerEventData eventData)
     {
         fingerDown = true;
+        lookDelta = Vector2.Zero;
         stickLooking = false;
         isLooking = true;
     }
@@ -57,7 +61,10 @@ public partial class LookArea : Component, IPointerDownHandler, IPointerUpHandle
         }
 
         isLookAreaTouch = true;
-        lookDelta = new Vector2(eventData.Delta.X, -eventData.Delta.Y);
+
+        // Added, not replaced: two drags that reach the same frame both turn the view (the look takes the sum once a
+        // frame and clears it).
+        lookDelta += new Vector2(eventData.Delta.X, -eventData.Delta.Y);
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -94,14 +101,14 @@ public partial class LookArea : Component, IPointerDownHandler, IPointerUpHandle
             return;
         }
 
-        Vector2 stick = EInput.LookAxis;
+        Vector2 stick = StickResponse.Apply(EInput.LookAxis);
         if (stick != Vector2.Zero)
         {
             // The stick is a finger that keeps dragging at a steady pace; it stops when the stick is let go.
             stickLooking = true;
             isLooking = true;
             isLookAreaTouch = true;
-            lookDelta = stick * StickPixelsPerFrame;
+            lookDelta = stick * (StickPixelsPerSecond * Time.DeltaTime);
         }
         else if (stickLooking)
         {

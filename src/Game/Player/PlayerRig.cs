@@ -20,6 +20,14 @@ public sealed class PlayerRig
     /// <summary>World size of one local unit of the rig: standing eyes at 1.3, crouched at 0.65.</summary>
     public const float ChildScale = 0.65f;
 
+    /// <summary>The child's capsule, in the rig's local units.</summary>
+    public const float CapsuleRadius = 0.35f;
+
+    public const float CapsuleHeight = 2.2f;
+
+    /// <summary>The head camera's near plane (world metres): its corners lie about 1.6 times this from the eye.</summary>
+    public const float NearClip = 0.04f;
+
     private PlayerRig()
     {
     }
@@ -64,7 +72,7 @@ public sealed class PlayerRig
         Camera headCamera = head.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 62f;
-            c.NearClip = 0.04f;
+            c.NearClip = NearClip;
             c.Priority = 10;
         });
         var hand = new SceneObject("Hand", head.Transform);
@@ -80,16 +88,19 @@ public sealed class PlayerRig
         Camera failCamera = fail.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 62f;
-            c.NearClip = 0.04f;
+            c.NearClip = NearClip;
             c.Priority = 20;
         });
         fail.SetActive(false);
 
+        // The capsule holds the eye in every pose: its radius (0.23 m in the house) keeps walls well beyond the near
+        // plane's corners (6 cm from the eye), and it reaches above the standing eye (local 2, 2.2 with the head), so
+        // nothing overhanging at eye height can come nearer than the radius either.
         CharacterController cc = root.AddComponent<CharacterController>(c =>
         {
-            c.Radius = 0.35f;
-            c.Height = 1.9f;
-            c.Center = new Vector3(0f, 0.95f, 0f);
+            c.Radius = CapsuleRadius;
+            c.Height = CapsuleHeight;
+            c.Center = new Vector3(0f, CapsuleHeight / 2f, 0f);
             c.StepOffset = 0.35f;
         });
         PlayerMovement movement = root.AddComponent<PlayerMovement>(m =>

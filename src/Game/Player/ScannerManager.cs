@@ -11,8 +11,9 @@ namespace HushHouse.Game.Player;
 /// <summary>
 /// Shows a hideout's icon only while the hideout lies inside the on-screen <see cref="Scanner"/> rectangle, in front
 /// of the camera, with nothing between them, so sweeping the view finds the hiding places. The hideouts are collected
-/// once, half a second after the scanner starts; the debug view (F3) shows the line of sight to each one in the
-/// rectangle.
+/// once, half a second after the scanner starts, together with the level's <see cref="ScannerArea"/> (a level
+/// without one keeps the rectangle as built); the line of sight passes the child's own body as a tap's does. The debug
+/// view (F3) shows the line of sight to each one in the rectangle.
 /// </summary>
 public sealed class ScannerManager : Component
 {
@@ -65,7 +66,7 @@ public sealed class ScannerManager : Component
             Vector3 d = at - eye;
             float distance = d.Length();
             Vector3 dir = distance < 1e-5f ? Vector3.Zero : d / distance;
-            bool blocked = PhysicsQueries.Raycast(eye, dir, out RaycastHit hit, distance, LayerMask.DefaultRaycastLayers)
+            bool blocked = SightLine.Raycast(eye, dir, distance, out RaycastHit hit)
                 && hit.Transform != h.Transform && !hit.Transform.IsChildOf(h.Transform);
             h.ShowIcon(!blocked);
             if (DebugDraw.Enabled)
@@ -85,6 +86,18 @@ public sealed class ScannerManager : Component
 
         AllHideoOuts.Clear();
         AllHideoOuts.AddRange(SceneObject.FindObjectsOfType<Hideout>());
+        TakeLevelArea();
         isScanning = true;
+    }
+
+    private void TakeLevelArea()
+    {
+        if (Scanner is null || SceneObject.FindObjectsOfType<ScannerArea>().FirstOrDefault() is not { } area)
+        {
+            return;
+        }
+
+        Scanner.SizeDelta = area.Size;
+        Scanner.AnchoredPosition = area.Offset;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.UI;
@@ -35,10 +36,10 @@ public sealed class TouchControls
 
     /// <summary>
     /// Builds the controls under <paramref name="canvas"/> (a new screen canvas when null) and wires them to the rig's
-    /// walker and look: the joystick steers <paramref name="movement"/>, the crouch button toggles its crouch, and the
-    /// look area knows <paramref name="look"/>.
+    /// walker and look: the joystick steers <paramref name="movement"/>, the crouch button toggles its crouch, the
+    /// look area knows <paramref name="look"/>, and <paramref name="interaction"/>'s taps show their reach on a mark.
     /// </summary>
-    public static TouchControls Build(Canvas? canvas = null, PlayerMovement? movement = null, CameraLook? look = null)
+    public static TouchControls Build(Canvas? canvas = null, PlayerMovement? movement = null, CameraLook? look = null, InteractionHandler? interaction = null)
     {
         canvas ??= UiFactory.CreateCanvas("TouchControls");
         Transform root = canvas.Transform;
@@ -76,6 +77,11 @@ public sealed class TouchControls
         if (movement is not null)
         {
             movement.joystick = joystick;
+        }
+
+        if (interaction is not null)
+        {
+            interaction.marker = TapMarker.Build(root, Assets.Load<TapFeedbackSO>(TapFeedbackSO.DefaultAssetName));
         }
 
         return new TouchControls(canvas, lookArea, joystick, crouch.SceneObject);

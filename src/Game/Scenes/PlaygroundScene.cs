@@ -36,7 +36,7 @@ public static class PlaygroundScene
         PlayerRig rig = PlayerRig.Build(null, StartPosition, interactRange: Reach);
         rig.HeadCamera.ClearColor = new Color(0.05f, 0.06f, 0.09f);
         rig.HeadCamera.Transform.LocalEulerAngles = new Vector3(StartPitch, 0f, 0f);
-        TouchControls controls = TouchControls.Build(movement: rig.Movement, look: rig.Look);
+        TouchControls controls = TouchControls.Build(movement: rig.Movement, look: rig.Look, interaction: rig.Interaction);
         controls.LookArea.cameraLook = rig.Look;
 
         new SceneObject("GameManager").AddComponent<GameManager>(m =>

@@ -31,7 +31,7 @@ public sealed class ChildWorld
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(60f, 1f, 60f));
         PlayerRig rig = PlayerRig.Build(null, at, yaw, reach);
-        TouchControls controls = TouchControls.Build(movement: rig.Movement, look: rig.Look);
+        TouchControls controls = TouchControls.Build(movement: rig.Movement, look: rig.Look, interaction: rig.Interaction);
         new SceneObject("Hub").AddComponent<TestHub>(h =>
         {
             h.Player = rig.Controller;

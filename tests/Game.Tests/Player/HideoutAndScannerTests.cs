@@ -81,6 +81,63 @@ public sealed class HideoutAndScannerTests : GameplayTest
     }
 
     [Fact]
+    public void Moving_into_a_second_hideout_while_hidden_still_leaves_to_where_the_child_stood_before_the_first()
+    {
+        ChildWorld world = ChildWorld.Build(Host, at: new Vector3(0.4f, 0f, 0.2f), yaw: 30f);
+        Hideout plant = Hideout(new Vector3(1.5f, 0.3f, -1.5f));
+        Hideout bucket = Hideout(new Vector3(-1.5f, 0.3f, -1.5f), bucket: true);
+        Host.Step();
+        Vector3 stood = world.Player.Position;
+        float standingEyes = world.Rig.CameraParent.LocalPosition.Y;
+
+        plant.OnTouch();
+        Host.RunFor(0.2f);
+        bucket.OnTouch();
+        Host.RunFor(0.2f);
+        Assert.False(plant.isHide);
+        Assert.True(bucket.isHide);
+        Assert.Same(bucket.Transform, world.Player.Parent);
+        Assert.Equal(HushHouse.Game.Player.Hideout.BucketCameraHeight, world.Rig.CameraParent.LocalPosition.Y, 4);
+
+        // Tapping the hideout that already holds the child changes nothing.
+        bucket.OnTouch();
+        Assert.True(bucket.isHide);
+
+        GameEvents.InvokeOnHidePlayer(false, false);
+        Host.RunFor(0.2f);
+        Assert.False(plant.isHide || bucket.isHide);
+        Assert.Null(world.Player.Parent);
+        Assert.True(Vector3.Distance(stood, world.Player.Position) < 1e-4f);
+        Assert.Equal(standingEyes, world.Rig.CameraParent.LocalPosition.Y, 4);
+        Assert.True(world.Rig.Movement.Enabled);
+    }
+
+    [Fact]
+    public void Hiding_faces_the_child_out_of_the_corner_into_the_room_level_and_leaving_turns_them_back()
+    {
+        ChildWorld world = ChildWorld.Build(Host, at: new Vector3(0f, 0f, 1.5f), yaw: 0f);
+        Hideout plant = Hideout(new Vector3(0f, 0.3f, 0f));
+
+        // A corner: walls behind the plant (north) and to its east; the room lies south and west.
+        ChildWorld.Wall(new Vector3(0f, 1f, -0.6f), new Vector3(4f, 2f, 0.1f));
+        ChildWorld.Wall(new Vector3(0.6f, 1f, 1f), new Vector3(0.1f, 2f, 4f));
+        ChildWorld.Wall(new Vector3(-3f, 1f, 1f), new Vector3(0.1f, 2f, 4f));
+        world.Camera.Transform.LocalEulerAngles = new Vector3(-40f, 0f, 0f);
+        world.Rig.Look.ResetDelta();
+        Host.Step();
+        Quaternion facing = world.Player.Rotation;
+
+        plant.OnTouch();
+        Host.Step();
+        Vector3 forward = world.Player.Forward;
+        Assert.True(Vector3.Dot(forward, Vector3.UnitZ) > 0.9f, $"hidden, the child looks along {forward}, not out into the room (+Z)");
+        Assert.Equal(0f, world.Rig.Look.m_VerticalRot, 3);
+
+        GameEvents.InvokeOnHidePlayer(false, false);
+        Assert.True(EulerMath.Angle(facing, world.Player.Rotation) < 0.01f);
+    }
+
+    [Fact]
     public void The_scanner_shows_an_icon_only_for_a_hideout_in_plain_view_inside_its_rectangle()
     {
         ChildWorld world = ChildWorld.Build(Host);

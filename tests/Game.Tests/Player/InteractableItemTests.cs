@@ -134,6 +134,38 @@ public sealed class InteractableItemTests : GameplayTest
         Assert.Equal(0f, right.Transform.LocalEulerAngles.Y, 1);
     }
 
+    [Theory]
+    [InlineData(false)] // the second tap closes both leaves: they stay closed
+    [InlineData(true)] // the second tap closes, a third reopens: the door closes 3 s after the last opening
+    public void The_main_door_keeps_one_pending_close_whichever_leaf_is_tapped(bool reopen)
+    {
+        ChildWorld.Build(Host);
+        var frame = new SceneObject("MainDoor");
+        frame.Transform.LocalPosition = new Vector3(0f, 0f, -2f);
+        InteractableItem left = ItemWorld.Item(InteractionType.Door, new Vector3(-0.8f, 0f, 0f), d => d.IsMainDoor = true, frame.Transform);
+        InteractableItem right = ItemWorld.Item(InteractionType.Door, new Vector3(0.8f, 0f, 0f), d => d.IsMainDoor = true, frame.Transform);
+        right.OnTouch();
+        Host.RunFor(1f);
+        left.OnTouch();
+        Assert.False(left.isOpen || right.isOpen);
+        if (reopen)
+        {
+            Host.RunFor(1f);
+            right.OnTouch();
+            Assert.True(left.isOpen && right.isOpen);
+        }
+
+        // Past the first opening's 3 s: the door is as the last tap left it.
+        Host.RunFor(2.2f);
+        Assert.Equal(reopen, left.isOpen);
+        Assert.Equal(reopen, right.isOpen);
+        Host.RunFor(1f);
+        Assert.False(left.isOpen || right.isOpen);
+        Host.RunFor(4f);
+        Assert.False(left.isOpen || right.isOpen);
+        Assert.False(left.IsClosePending || right.IsClosePending);
+    }
+
     [Fact]
     public void The_fuse_sets_the_shared_flag_at_once_and_changes_its_lamps_half_a_second_later()
     {

@@ -36,6 +36,50 @@ public sealed class InteractionHandlerTests : GameplayTest
         Assert.Equal(1, probe.Touches);
     }
 
+    public static TheoryData<string, float, bool, bool, string?> Reaches() => new()
+    {
+        // what, distance ahead, usable, a wall in front of it, what the mark says (null: no mark)
+        { "usable within reach", 2f, true, false, string.Empty },
+        { "usable out of reach", 5f, true, false, "Too far" },
+        { "usable far beyond anything a tap looks at", 40f, true, false, null },
+        { "a plain wall within reach", 2f, false, false, null },
+        { "a plain wall out of reach", 5f, false, false, null },
+        { "usable out of reach behind a wall", 5f, true, true, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reaches))]
+    public void A_tap_shows_a_mark_on_something_usable_and_too_far_when_it_is_out_of_reach(string what, float ahead, bool usable, bool walled, string? shown)
+    {
+        ChildWorld world = ChildWorld.Build(Host);
+        var at = new Vector3(0f, 1.3f, -ahead);
+        ChildWorld.TapProbe? probe = usable ? ChildWorld.Probe(at) : null;
+        if (!usable)
+        {
+            ChildWorld.Wall(at, new Vector3(0.6f));
+        }
+
+        if (walled)
+        {
+            ChildWorld.Wall(new Vector3(0f, 1.3f, -2.5f), new Vector3(2f, 2f, 0.1f));
+        }
+
+        Host.Step();
+        Host.Tap(world.ScreenOf(at));
+        TapMarker marker = world.Rig.Interaction.marker!;
+        Assert.True(shown is not null == marker.Showing, what);
+        if (shown is not null)
+        {
+            Assert.Equal(shown, marker.ShownText);
+        }
+
+        Assert.Equal(usable && ahead < world.Rig.Interaction.InteractRange ? 1 : 0, probe?.Touches ?? 0);
+
+        // The mark fades and goes.
+        Host.RunFor(1f);
+        Assert.False(marker.Showing);
+    }
+
     [Fact]
     public void A_tap_beyond_reach_does_nothing()
     {

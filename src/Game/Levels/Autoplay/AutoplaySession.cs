@@ -15,6 +15,12 @@ public static class AutoplaySession
 
     public static AutoplayMode? Mode { get; set; }
 
+    /// <summary>A replay of a scripted run: no scripted player, but the layout is built as it was for one.</summary>
+    public static bool ReplayOfScript { get; set; }
+
+    /// <summary>The phone draws the fixed patterns the routes know (a scripted run, or its replay).</summary>
+    public static bool ScriptedPatterns => Mode is not null || ReplayOfScript;
+
     /// <summary>Game seconds a level may take before the scripted player gives up.</summary>
     public static float TimeLimit { get; set; } = 600f;
 
@@ -79,6 +85,7 @@ public static class AutoplaySession
     private static void Reset()
     {
         Mode = null;
+        ReplayOfScript = false;
         TimeLimit = 600f;
         RouteOverride = null;
         IsFinished = false;

@@ -34,6 +34,7 @@ public sealed class ScriptedPlayer : Component
     // Objects and parents found by name, kept (active or not) until destroyed so a frame does not search the scene.
     private readonly Dictionary<string, SceneObject> objects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> parents = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, string> spacedNames = new(StringComparer.Ordinal);
     private Route? route;
     private int stepIndex = -1;
     private float stepTime;
@@ -770,7 +771,9 @@ public sealed class ScriptedPlayer : Component
             return false;
         }
 
-        SceneObject? obj = Lookup(target.ObjectName) ?? LookupParent(target.ObjectName);
+        // A parent found once is asked for first: "@Mom" would otherwise search the whole scene by name every step.
+        SceneObject? obj = (parents.TryGetValue(target.ObjectName, out SceneObject? parent) && !parent.IsDestroyed ? parent : null)
+            ?? Lookup(target.ObjectName) ?? LookupParent(target.ObjectName);
         if (obj is null)
         {
             if (stepTime < Time.DeltaTime * 1.5f)
@@ -794,7 +797,18 @@ public sealed class ScriptedPlayer : Component
         }
 
         // Route words cannot hold spaces: "Slot_0" names the object "Slot 0" when none is called "Slot_0".
-        SceneObject? found = SceneObject.Find(name) ?? (name.Contains('_', StringComparison.Ordinal) ? SceneObject.Find(name.Replace('_', ' ')) : null);
+        // The spaced name is made once per word, not on every step the object is still missing.
+        SceneObject? found = SceneObject.Find(name);
+        if (found is null && name.Contains('_', StringComparison.Ordinal))
+        {
+            if (!spacedNames.TryGetValue(name, out string? spaced))
+            {
+                spacedNames[name] = spaced = name.Replace('_', ' ');
+            }
+
+            found = SceneObject.Find(spaced);
+        }
+
         if (found is not null)
         {
             objects[name] = found;

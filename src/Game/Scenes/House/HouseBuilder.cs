@@ -264,13 +264,16 @@ public static class HouseBuilder
         float slope = span / MathF.Cos(pitch * EulerMath.Deg2Rad);
         Vector2 c = (min + max) / 2;
         float top = ext.Height + 0.02f;
-        Shapes.Box(parent, "Ceiling Slab", new Vector3(c.X, ext.Height + 0.01f, c.Y), new Vector3(max.X - min.X, 0.04f, max.Y - min.Y), ext.Walls * 0.8f);
+        // The slab stops 2 mm inside the walls' outer faces, so its edge does not fight with the wall's colour.
+        Shapes.Box(parent, "Ceiling Slab", new Vector3(c.X, ext.Height + 0.01f, c.Y), new Vector3(max.X - min.X - 0.004f, 0.04f, max.Y - min.Y - 0.004f), ext.Walls * 0.8f);
         for (int side = -1; side <= 1; side += 2)
         {
             Vector3 pos = alongX
                 ? new Vector3(c.X, top + (rise / 2), c.Y + (side * span / 2))
                 : new Vector3(c.X + (side * span / 2), top + (rise / 2), c.Y);
-            Vector3 size = alongX ? new Vector3(length, 0.12f, slope) : new Vector3(slope, 0.12f, length);
+            // The darker side is 4 mm shorter, so the two sides' ends are not one face at the ridge.
+            float sideLength = length - (side < 0 ? 0.004f : 0f);
+            Vector3 size = alongX ? new Vector3(sideLength, 0.12f, slope) : new Vector3(slope, 0.12f, sideLength);
             MeshRenderer r = Shapes.Box(parent, "Roof", pos, size, ext.Roof * (side < 0 ? 0.85f : 1f));
             r.Transform.LocalEulerAngles = alongX ? new Vector3(side * pitch, 0, 0) : new Vector3(0, 0, -side * pitch);
         }

@@ -11,6 +11,9 @@ public static partial class HousePrefabs
     private static readonly Color Trim = Color.FromHex("#F2EEE6");
     private static readonly Color Brass = Color.FromHex("#C9A14A");
 
+    /// <summary>How far a door frame laps into its opening over the wall's cut (metres; leaves keep 1 cm clear).</summary>
+    private const float FrameLap = 0.01f;
+
     /// <summary>
     /// A room door in an opening along local X: part "leaf", hinged at the −X jamb, the panel reaching +X. It turns
     /// about Y (±90° opens it to either side). The leaf's collider is solid and the door is left out of the
@@ -79,13 +82,14 @@ public static partial class HousePrefabs
         Color glass = C("#A9C6D6").WithAlpha(0.35f);
 
         // Fixed half on the −X side (local +Z of the track is world −X... the track is turned, so build in its space).
-        B(track.Transform, "Fixed Frame", 0.03f, h / 2, -width / 4, 0.05f, h, w, frame);
+        // Each half is a frame of four bars round its pane, so the room shows through the glass.
+        GlassFrame(track.Transform, "Fixed Frame", 0.03f, -width / 4, w, h, frame, isStatic: true);
         Shapes.Glass(track.Transform, "Fixed Glass", V(0.03f, h / 2, -width / 4), V(0.02f, h - 0.12f, w - 0.1f), glass);
         Solid(p, -width / 4, h / 2, -0.03f, w, h, 0.06f);
 
         SceneObject panel = p.Part("panel", Shapes.Pivot(track.Transform, "Panel", V(-0.05f, 0, 0)));
         panel.Layer = HouseLayers.Solid;
-        B(panel.Transform, "Frame", 0, h / 2, width / 4, 0.05f, h, w, frame, isStatic: false);
+        GlassFrame(panel.Transform, "Frame", 0, width / 4, w, h, frame, isStatic: false);
         Shapes.Glass(panel.Transform, "Glass", V(0, h / 2, width / 4), V(0.02f, h - 0.12f, w - 0.1f), glass, isStatic: false);
         B(panel.Transform, "Handle", 0.03f, 1.0f, (width / 4) + (w / 2) - 0.08f, 0.03f, 0.3f, 0.03f, C("#B8BCC2"), isStatic: false);
         panel.AddComponent<BoxCollider>(c =>
@@ -95,14 +99,33 @@ public static partial class HousePrefabs
         });
     }
 
-    /// <summary>Jambs and head of a door frame (trim only; the wall around the opening is the solid part).</summary>
+    /// <summary>
+    /// The frame of one glass half of a sliding door, in the track's space (x across the wall, z along it): two stiles and
+    /// two rails 5 cm deep round a pane of <paramref name="w"/> × <paramref name="h"/> less the bars.
+    /// </summary>
+    private static void GlassFrame(Transform t, string name, float x, float z, float w, float h, Color color, bool isStatic)
+    {
+        const float bar = 0.05f, rail = 0.06f;
+        B(t, name + " Stile A", x, h / 2, z - (w / 2) + (bar / 2), 0.05f, h, bar, color, isStatic);
+        B(t, name + " Stile B", x, h / 2, z + (w / 2) - (bar / 2), 0.05f, h, bar, color, isStatic);
+        B(t, name + " Bottom", x, rail / 2, z, 0.05f, rail, w - (2 * bar), color, isStatic);
+        B(t, name + " Top", x, h - (rail / 2), z, 0.05f, rail, w - (2 * bar), color, isStatic);
+    }
+
+    /// <summary>
+    /// Jambs and head of a door frame (trim only; the wall around the opening is the solid part). They reach
+    /// <see cref="FrameLap"/> into the opening, so the wall's cut faces lie inside the trim instead of in the trim's
+    /// own face, where the two colours would fight.
+    /// </summary>
     private static void Frame(PrefabContext p, float width, float height)
     {
         Color trim = p.Color("frame", Trim);
-        float depth = p.Float("wallThickness", 0.16f) + 0.04f;
-        B(p.T, "Jamb L", (-width / 2) - 0.04f, height / 2, 0, 0.08f, height, depth, trim);
-        B(p.T, "Jamb R", (width / 2) + 0.04f, height / 2, 0, 0.08f, height, depth, trim);
-        B(p.T, "Head", 0, height + 0.04f, 0, width + 0.16f, 0.08f, depth, trim);
+        // 2.5 cm proud of each face of the wall: clear of the skirting and the exterior plinth (2 cm).
+        float depth = p.Float("wallThickness", 0.16f) + 0.05f;
+        const float w = 0.08f + FrameLap;
+        B(p.T, "Jamb L", (-width / 2) - 0.04f + (FrameLap / 2), height / 2, 0, w, height, depth, trim);
+        B(p.T, "Jamb R", (width / 2) + 0.04f - (FrameLap / 2), height / 2, 0, w, height, depth, trim);
+        B(p.T, "Head", 0, height + 0.04f - (FrameLap / 2), 0, width + 0.16f, w, depth, trim);
     }
 
     /// <summary>A door bell push on the wall beside the main door (part "button", tapped from outside).</summary>

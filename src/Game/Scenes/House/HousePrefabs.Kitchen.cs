@@ -32,8 +32,8 @@ public static partial class HousePrefabs
         float w = p.Float("width", 1.2f);
         Color front = p.Color("color", CabinetFront);
         Carcass(p, w, worktop: false);
-        B(p.T, "Worktop L", (-w / 2) + 0.1f, 0.9f, 0.3f, 0.2f, 0.04f, 0.62f, Worktop);
-        B(p.T, "Worktop R", (w / 2) - 0.1f, 0.9f, 0.3f, 0.2f, 0.04f, 0.62f, Worktop);
+        B(p.T, "Worktop L", (-w / 2) + 0.1f, 0.9f, 0.305f, 0.2f, 0.04f, 0.61f, Worktop);
+        B(p.T, "Worktop R", (w / 2) - 0.1f, 0.9f, 0.305f, 0.2f, 0.04f, 0.61f, Worktop);
         B(p.T, "Worktop Back", 0, 0.9f, 0.05f, w - 0.4f, 0.04f, 0.1f, Worktop);
         B(p.T, "Worktop Front", 0, 0.9f, 0.56f, w - 0.4f, 0.04f, 0.1f, Worktop);
         B(p.T, "Basin", 0, 0.8f, 0.3f, w - 0.4f, 0.18f, 0.42f, Steel);
@@ -63,11 +63,13 @@ public static partial class HousePrefabs
 
     private static void Carcass(PrefabContext p, float w, bool worktop = true)
     {
-        B(p.T, "Carcass", 0, 0.46f, 0.29f, w, 0.82f, 0.58f, p.Color("color", CabinetFront) * 0.88f);
-        B(p.T, "Plinth", 0, 0.05f, 0.52f, w, 0.1f, 0.04f, C("#3A3A3A"));
+        // The carcass stands 2 mm in from the unit's ends, so a unit placed up to the end of a skirting board or another
+        // unit does not share its end face; the worktop's back meets the wall and its front overhangs a fridge door.
+        B(p.T, "Carcass", 0, 0.46f, 0.29f, w - 0.004f, 0.82f, 0.58f, p.Color("color", CabinetFront) * 0.88f);
+        B(p.T, "Plinth", 0, 0.05f, 0.52f, w - 0.004f, 0.1f, 0.04f, C("#3A3A3A"));
         if (worktop)
         {
-            B(p.T, "Worktop", 0, 0.9f, 0.31f, w + 0.02f, 0.04f, 0.64f, Worktop);
+            B(p.T, "Worktop", 0, 0.9f, 0.3225f, w + 0.02f, 0.04f, 0.645f, Worktop);
         }
 
         Solid(p, 0, 0.45f, 0.29f, w, 0.9f, 0.58f);
@@ -171,7 +173,7 @@ public static partial class HousePrefabs
             {
                 float x = -0.25f + (j * 0.1f);
                 Cyl(p.T, "Jar", x, (s * 0.2f) + 0.06f, 0.06f, 0.06f, 0.1f, 0.06f, C("#E8E2D0"));
-                Cyl(p.T, "Lid", x, (s * 0.2f) + 0.115f, 0.06f, 0.062f, 0.02f, 0.062f, C(lids[(j + (s * 2)) % lids.Length]));
+                Cyl(p.T, "Lid", x, (s * 0.2f) + 0.115f, 0.06f, 0.068f, 0.02f, 0.068f, C(lids[(j + (s * 2)) % lids.Length]));
             }
         }
 

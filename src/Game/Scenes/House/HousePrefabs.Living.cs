@@ -51,7 +51,7 @@ public static partial class HousePrefabs
     {
         Color c = p.Color("color", "#E3B04B");
         B(p.T, "Cushion", 0, 0.19f, 0, 0.42f, 0.38f, 0.13f, c);
-        B(p.T, "Piping", 0, 0.19f, 0, 0.44f, 0.4f, 0.09f, c * 0.8f);
+        B(p.T, "Piping", 0, 0.192f, 0, 0.44f, 0.396f, 0.09f, c * 0.8f);
     }
 
     /// <summary>A flat television on a wall or stand; part "screen" is the glass, where a screen canvas can go.</summary>
@@ -180,9 +180,11 @@ public static partial class HousePrefabs
     private static void Rug(PrefabContext p)
     {
         float w = p.Float("width", 2f), d = p.Float("depth", 1.4f);
-        B(p.T, "Border", 0, 0.004f, 0, w, 0.008f, d, p.Color("border", "#E1C07A"));
-        B(p.T, "Field", 0, 0.007f, 0, w - 0.16f, 0.01f, d - 0.16f, p.Color("color", "#9E3F3A"));
-        B(p.T, "Medallion", 0, 0.009f, 0, (w - 0.16f) * 0.4f, 0.01f, (d - 0.16f) * 0.4f, p.Color("border", "#E1C07A") * 0.9f);
+        // Each layer stands 3 mm above the one below and the border clears the floor's joints (7.5 mm), so no two
+        // tops share a depth.
+        B(p.T, "Border", 0, 0.006f, 0, w, 0.012f, d, p.Color("border", "#E1C07A"));
+        B(p.T, "Field", 0, 0.0075f, 0, w - 0.16f, 0.015f, d - 0.16f, p.Color("color", "#9E3F3A"));
+        B(p.T, "Medallion", 0, 0.009f, 0, (w - 0.16f) * 0.4f, 0.018f, (d - 0.16f) * 0.4f, p.Color("border", "#E1C07A") * 0.9f);
     }
 
     /// <summary>A standing lamp with a warm point light (part "light"; "intensity", "range").</summary>

@@ -37,7 +37,7 @@ public static partial class HousePrefabs
         B(p.T, "Rail High", 0, 0.7f, 0, w, 0.06f, 0.04f, white);
         for (float x = (-w / 2) + 0.06f; x < w / 2; x += 0.22f)
         {
-            B(p.T, "Picket", x, 0.45f, 0.03f, 0.08f, 0.9f, 0.02f, white);
+            B(p.T, "Picket", x, 0.46f, 0.03f, 0.08f, 0.92f, 0.02f, white);
         }
 
         Solid(p, 0, 0.45f, 0, w, 0.9f, 0.1f);

@@ -83,8 +83,64 @@ public static partial class HousePrefabs
 
     public static IReadOnlyList<string> PartsOf(string prefab) => All.TryGetValue(prefab, out var e) ? e.Parts : [];
 
+    /// <summary>How far a piece that ends flush with another of its prefab in another colour is pulled in (metres).</summary>
+    public const float FlushInset = 0.003f;
+
     /// <summary>Builds the prefab into <paramref name="context"/>'s root.</summary>
-    public static void Build(string name, PrefabContext context) => All[name].Build(context);
+    public static void Build(string name, PrefabContext context)
+    {
+        All[name].Build(context);
+        InsetFlushPieces(context.Root);
+    }
+
+    /// <summary>
+    /// Pieces of one prefab that end flush in different colours (a sofa's arm on its base, a plinth under its
+    /// carcass, a lid on its jar) would fight for the same depth wherever their faces overlap: the smaller face's box
+    /// is pulled in by <see cref="FlushInset"/> on that side, which no one sees but the depth buffer.
+    /// </summary>
+    private static void InsetFlushPieces(SceneObject root)
+    {
+        for (int pass = 0; pass < 3; pass++)
+        {
+            // PERF: boxes only (the pieces that can be inset); a prefab's spheres and cylinders hold most of its triangles.
+            List<CoplanarFinding> found = CoplanarFaces.Find(root, includeInactive: true, boxesOnly: true);
+            bool moved = false;
+            foreach (CoplanarFinding f in found)
+            {
+                moved |= Inset(f.Object, f.Normal) || Inset(f.Other, f.Normal);
+            }
+
+            if (!moved)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Pulls a box piece's face that looks along <paramref name="normal"/> (world) in; false for other shapes.</summary>
+    private static bool Inset(SceneObject piece, Vector3 normal)
+    {
+        if (piece.GetComponent<MeshRenderer>() is not { } r || r.Mesh.Kind != MeshKind.Box)
+        {
+            return false;
+        }
+
+        Transform t = piece.Transform;
+        Vector3 local = Vector3.Transform(normal, Quaternion.Inverse(t.Rotation));
+        Vector3 axis = MathF.Abs(local.X) >= MathF.Abs(local.Y) && MathF.Abs(local.X) >= MathF.Abs(local.Z) ? Vector3.UnitX
+            : MathF.Abs(local.Y) >= MathF.Abs(local.Z) ? Vector3.UnitY : Vector3.UnitZ;
+        Vector3 lossy = t.LossyScale;
+        float worldSize = Vector3.Dot(lossy, axis);
+        if (worldSize <= FlushInset * 2f)
+        {
+            return false;
+        }
+
+        float scaleOfOne = worldSize / Vector3.Dot(t.LocalScale, axis);
+        t.LocalScale -= axis * (FlushInset / scaleOfOne);
+        t.Position -= normal * (FlushInset / 2f);
+        return true;
+    }
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
