@@ -19,6 +19,7 @@ public sealed class Text : Graphic
     private bool laidOut;
     private string layoutValue = string.Empty;
     private float layoutFontSize;
+    private float requestedSize;
     private float layoutSpacing;
     private TextAnchor layoutAlignment;
     private bool layoutWrap;
@@ -51,8 +52,26 @@ public sealed class Text : Graphic
     /// </summary>
     public bool Scales => Canvas is not { RenderMode: CanvasRenderMode.WorldSpace };
 
-    /// <summary>The size the text is laid out and drawn at: <see cref="FontSize"/>, scaled by <see cref="Scale"/> when it <see cref="Scales"/>.</summary>
-    public float DrawnFontSize => Scales ? FontSize * scale : FontSize;
+    /// <summary>Scaling stops at this size: text already this large (a title) is legible and keeps its designed size.</summary>
+    public const float LargestScaledSize = 60f;
+
+    /// <summary>
+    /// The size the text is asked to be laid out at: <see cref="FontSize"/> scaled by <see cref="Scale"/> when it
+    /// <see cref="Scales"/>, up to <see cref="LargestScaledSize"/> (never below the designed size).
+    /// </summary>
+    public float DrawnFontSize => Scales ? ScaledSize(FontSize) : FontSize;
+
+    /// <summary>
+    /// Grow with the text size only as far as the rectangle allows (never below the designed size): for a line whose
+    /// place cannot grow, such as a tagline under a title.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The size a text of <paramref name="fontSize"/> is laid out at, at the current <see cref="Scale"/>.</summary>
+    public static float ScaledSize(float fontSize) => MathF.Max(fontSize, MathF.Min(fontSize * scale, LargestScaledSize));
+
+    /// <summary>The size a text of <paramref name="fontSize"/> reaches at the largest scale offered (1.5), for layouts that make room for it.</summary>
+    public static float LargestSize(float fontSize) => MathF.Max(fontSize, MathF.Min(fontSize * 1.5f, LargestScaledSize));
 
     /// <summary>The characters shown (never null).</summary>
     public string Value
@@ -99,7 +118,7 @@ public sealed class Text : Graphic
         get
         {
             int count = CurrentLines().Count;
-            return count == 0 ? 0f : (DrawnFontSize * LineSpacing * (count - 1)) + DrawnFontSize;
+            return count == 0 ? 0f : (layoutFontSize * LineSpacing * (count - 1)) + layoutFontSize;
         }
     }
 
@@ -129,15 +148,22 @@ public sealed class Text : Graphic
         ITextMeasurer m = TextMeasurer.Current;
         Rect r = RectTransform.Rect;
         float size = DrawnFontSize;
-        if (laidOut && string.Equals(layoutValue, value, StringComparison.Ordinal) && layoutFontSize == size && layoutSpacing == LineSpacing &&
+        if (laidOut && string.Equals(layoutValue, value, StringComparison.Ordinal) && requestedSize == size && layoutSpacing == LineSpacing &&
             layoutAlignment == Alignment && layoutWrap == WordWrap && layoutSize == r.Size && layoutMeasurer == m)
         {
             return lines;
         }
 
         // PERF: the drawn size looks up the canvas, so it is read once per layout, not per measured word.
+        requestedSize = size;
         layoutFontSize = size;
         LayOut(m, r);
+        while (ShrinkToFit && layoutFontSize > FontSize && !Fits(r))
+        {
+            layoutFontSize = MathF.Max(FontSize, layoutFontSize - 1f);
+            LayOut(m, r);
+        }
+
         laidOut = true;
         layoutValue = value;
         layoutSpacing = LineSpacing;
@@ -146,6 +172,12 @@ public sealed class Text : Graphic
         layoutSize = r.Size;
         layoutMeasurer = m;
         return lines;
+    }
+
+    private bool Fits(Rect r)
+    {
+        float height = lines.Count == 0 ? 0f : (layoutFontSize * LineSpacing * (lines.Count - 1)) + layoutFontSize;
+        return height <= r.Height + 0.5f && lines.TrueForAll(l => l.Width <= r.Width + 0.5f);
     }
 
     private void LayOut(ITextMeasurer m, Rect r)

@@ -36,6 +36,9 @@ public sealed class AccessibilityTexts : DataAsset
 
     public Dictionary<string, string> actions { get; set; } = [];
 
+    /// <summary>Short names of keys and gamepad controls for the controls page; others are spelled from their code.</summary>
+    public Dictionary<string, string> keys { get; set; } = [];
+
     public static AccessibilityTexts Current => Assets.Load<AccessibilityTexts>(DefaultAssetName);
 
     public string Speaker(string key) => Lookup(speakers, key, "speakers");
