@@ -57,21 +57,21 @@ public static class AccessibilityPanels
     public static (ControlsPage Page, Button Back) BuildControls(Transform parent)
     {
         AccessibilityTexts t = AccessibilityTexts.Current;
-        RectTransform card = UiStyle.Card(parent, "Controls Card", new Vector2(1040, 640));
+        RectTransform card = UiStyle.Card(parent, "Controls Card", new Vector2(1060, 640));
         Transform c = card.Transform;
         UiStyle.Line(c, "Title", t.Label("controlsTitle"), 36, UiStyle.Ink, 22, 48);
         var keys = new Button[Listed.Length];
         var pads = new Button[Listed.Length];
         for (int column = 0; column < 2; column++)
         {
-            float left = 32 + (column * 500);
+            float left = 32 + (column * 520);
             Header(c, "Keyboard Header " + column, t.Label("keyboard"), left + 190, 170);
             Header(c, "Gamepad Header " + column, t.Label("gamepad"), left + 370, 120);
         }
 
         for (int i = 0; i < Listed.Length; i++)
         {
-            float left = 32 + (i / RowsPerColumn * 500);
+            float left = 32 + (i / RowsPerColumn * 520);
             float top = 112 + (i % RowsPerColumn * 54);
             RectTransform label = UiFactory.CreateRect("Action " + Listed[i], c, new Vector2(180, 46), new Vector2(left, -top), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
             UiFactory.AddText(label, t.Action(Listed[i].ToString()), 17, UiStyle.Ink, TextAnchor.MiddleLeft);

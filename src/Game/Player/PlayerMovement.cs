@@ -236,9 +236,11 @@ public partial class PlayerMovement : Component
             return;
         }
 
-        bool walking = playerState != PlayerState.Idle && groundSpeed > 1e-3f;
+        // Reduced motion: the view does not bob as the child walks, nor dip on landing.
+        bool still = Accessibility.AccessibilityOptions.ReduceMotion;
+        bool walking = !still && playerState != PlayerState.Idle && groundSpeed > 1e-3f;
         bobPhase = walking ? bobPhase + (dt * MathF.Max(1f, headBobSpeed) * 2f) : 0f;
-        landingDip = MathF.Max(0f, landingDip - (dt * 0.5f));
+        landingDip = still ? 0f : MathF.Max(0f, landingDip - (dt * 0.5f));
         float bob = walking ? MathF.Sin(bobPhase) * HeadBobAmount : 0f;
         Vector3 at = headRest + new Vector3(0f, bob - landingDip, 0f);
         if (headBobTransform.LocalPosition != at)
