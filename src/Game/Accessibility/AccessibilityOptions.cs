@@ -134,7 +134,7 @@ public static class AccessibilityOptions
         set => Write(ReduceMotionKey, value ? 1 : 0);
     }
 
-    /// <summary>Index into <see cref="HighlightPalette.Colours"/>; 0 (the house's amber) by default.</summary>
+    /// <summary>Index into <see cref="HighlightPalette.Colours"/>; 0 (sky blue) by default.</summary>
     public static int Highlight
     {
         get => ReadChoice(HighlightKey, Enumerable.Range(0, HighlightPalette.Colours.Count).ToArray(), 0);
