@@ -7,7 +7,10 @@ using HushHouse.Engine.Loop;
 
 namespace HushHouse.Benchmarks;
 
-/// <summary>The cost of mixing one 60 Hz frame of sound (800 stereo frames at 48 kHz) with many looping sources.</summary>
+/// <summary>
+/// The cost of mixing one 60 Hz frame of sound (800 stereo frames at 48 kHz) with many looping sources, limiter
+/// included, and of moving them on without mixing when nobody listens.
+/// </summary>
 [MemoryDiagnoser]
 public class AudioMixBenchmarks
 {
@@ -47,6 +50,10 @@ public class AudioMixBenchmarks
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void MixOneFrame() => audio.Render(block);
+
+    /// <summary>The same frame when nobody listens (no sound card, no tap): the sources only move on.</summary>
+    [Benchmark]
+    public void AdvanceOneFrame() => audio.Advance(800);
 }

@@ -47,6 +47,9 @@ public sealed record AppOptions
     /// <summary>Frame cap for this run (0 uncapped, −1 the display's rate); null takes the player's graphics setting.</summary>
     public int? Fps { get; init; }
 
+    /// <summary>Write the run's whole mix to this WAV file; null writes none.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>Serve the sample campaign files on 127.0.0.1 at this port (0 picks one); null serves nothing.</summary>
     public int? ServeCampaigns { get; init; }
 

@@ -1,10 +1,57 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 
 namespace HushHouse.App;
 
-/// <summary>The game's command line.</summary>
+/// <summary>
+/// The game's command line. Every value that does not fit its option (a word for a number, a number out of range,
+/// an empty folder name) is a usage error: the faults, a pointer to --help and exit code 2, before anything starts.
+/// </summary>
 public static class CommandLine
 {
+    /// <summary>The exit code of a command line that cannot be used.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Parses <paramref name="args"/> and runs the game, or reports the usage errors and returns <see cref="UsageError"/>.</summary>
+    public static int Invoke(string[] args, Func<AppOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    {
+        ParseResult result = Build(run).Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error ??= Console.Error;
+            foreach (ParseError e in result.Errors)
+            {
+                string? option = e.SymbolResult switch
+                {
+                    OptionResult o => o.Option.Name,
+                    ArgumentResult { Parent: OptionResult o } => o.Option.Name,
+                    _ => null,
+                };
+                error.WriteLine(option is null || e.Message.StartsWith(option, StringComparison.Ordinal) ? e.Message : option + ": " + e.Message);
+            }
+
+            error.WriteLine("Usage: HushHouse [options]. Run with --help to list the options and their values.");
+            return UsageError;
+        }
+
+        return result.Invoke(new InvocationConfiguration { Output = output ?? Console.Out, Error = error ?? Console.Error });
+    }
+
+    // A value that does not convert is already a parse error of its own; the range checks then have nothing to check.
+    private static bool TryGet<T>(OptionResult r, out T? value)
+    {
+        try
+        {
+            value = r.GetValueOrDefault<T>();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
+            return false;
+        }
+    }
+
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window (no drawing, no sound)." };
@@ -19,12 +66,13 @@ public static class CommandLine
         var consentRegion = new Option<string?>("--consent-region") { Description = "Play as a user inside (in) or outside (out) a region where consent is required." };
         consentRegion.AcceptOnlyFromAmong("in", "out");
         var serveCampaigns = new Option<int?>("--serve-campaigns") { Description = "Serve the sample cross-promotion campaigns on 127.0.0.1 at PORT (0 picks a free port) and use them." };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Write the run's whole mix (48 kHz stereo WAV) to FILE, with or without a window." };
         var level = new Option<int?>("--level") { Description = "Start the gameplay scene at layout N (0 is the tutorial; above 0 the tutorial counts as done), skipping the start-up and menu." };
         var autoplay = new Option<string?>("--autoplay") { Description = "A scripted child plays the level: win (the checklist and the exit) or caught (into a parent's view)." };
         autoplay.AcceptOnlyFromAmong("win", "caught");
         level.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 0)
+            if (TryGet(r, out int? v) && v is < 0)
             {
                 r.AddError("--level must be a layout number, 0 or more.");
             }
@@ -55,14 +103,14 @@ public static class CommandLine
 
         frames.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int>() < 0)
+            if (TryGet(r, out int v) && v < 0)
             {
                 r.AddError("--frames must be zero or more.");
             }
         });
         fps.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is int v && !Engine.Rendering.GraphicsSettings.IsValidFrameCap(v))
+            if (TryGet(r, out int? cap) && cap is int v && !Engine.Rendering.GraphicsSettings.IsValidFrameCap(v))
             {
                 r.AddError($"--fps must be -1 (the display's rate), 0 (uncapped) or 1 to {Engine.Rendering.GraphicsSettings.MaxFrameCap}.");
             }
@@ -87,12 +135,25 @@ public static class CommandLine
                 }
             }
         });
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+            {
+                r.AddError("--data-dir needs a folder name; leave the option out to use the default folder.");
+            }
+        });
+        serveCampaigns.Validators.Add(r =>
+        {
+            if (TryGet(r, out int? port) && port is < 0 or > 65535)
+            {
+                r.AddError("--serve-campaigns must be a port number from 1 to 65535, or 0 to pick a free one.");
+            }
+        });
         foreach (Option<int> size in new[] { width, height })
         {
             size.Validators.Add(r =>
             {
-                int v = r.GetValueOrDefault<int>();
-                if (v is < 160 or > 16384)
+                if (TryGet(r, out int v) && v is < 160 or > 16384)
                 {
                     r.AddError($"{r.Option.Name} must be between 160 and 16384 pixels.");
                 }
@@ -102,7 +163,7 @@ public static class CommandLine
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
             headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, drag, consentRegion, serveCampaigns,
-            level, autoplay, msaa, fps, edit, record, replay, access,
+            level, autoplay, msaa, fps, edit, record, replay, audioOut, access,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -131,6 +192,7 @@ public static class CommandLine
             Fps = result.GetValue(fps),
             Record = result.GetValue(record),
             Replay = result.GetValue(replay),
+            AudioOut = result.GetValue(audioOut),
             Access = result.GetValue(access),
         }));
         return root;

@@ -20,7 +20,10 @@ public static class Program
     private static readonly Func<bool> ServicesIdle = () => Orvex.Sdk.Services.ServiceScheduler.InFlight == 0;
     private static readonly TimeSpan ServiceAnswerTimeout = TimeSpan.FromSeconds(5);
 
-    public static int Main(string[] args) => CommandLine.Build(Run).Parse(args).Invoke();
+    /// <summary>The exit code when another copy of the game already runs on the data folder.</summary>
+    public const int AlreadyRunning = 4;
+
+    public static int Main(string[] args) => CommandLine.Invoke(args, Run);
 
     private static int Run(AppOptions options)
     {
@@ -35,7 +38,17 @@ public static class Program
             // A replay keeps the preferences in memory: the recorded settings are set there, the player's stay as they are.
             InMemoryPreferences = options.Replay is not null,
         };
-        HostEnvironment.Prepare(hostOptions, dataDir, new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info));
+        try
+        {
+            HostEnvironment.Prepare(hostOptions, dataDir, new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info));
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return AlreadyRunning;
+        }
+
+        using var signals = QuitSignals.Register();
         Log.Info($"Hush House {Application.Version}: data in '{dataDir}', assets in '{Assets.Root}'.");
 
         Orvex.Sdk.Services.ConsentInformation.RegionOverride = options.ConsentRegion switch
@@ -44,7 +57,12 @@ public static class Program
             "out" => false,
             _ => null,
         };
-        using LocalCampaignServer? campaigns = StartCampaignServer(options, dataDir);
+        using LocalCampaignServer? campaigns = StartCampaignServer(options, dataDir, out bool portRefused);
+        if (portRefused)
+        {
+            return CommandLine.UsageError;
+        }
+
         GameScenes.AddExtra(new SceneDefinition(Orvex.Sdk.Demo.SdkDemoScene.Name, Orvex.Sdk.Demo.SdkDemoScene.BuildIndex, _ => Orvex.Sdk.Demo.SdkDemoScene.Build()));
         GameScenes.RegisterAll();
         if (!SceneManager.IsRegistered(options.Scene))
@@ -66,6 +84,7 @@ public static class Program
             return refused;
         }
 
+        using AudioOutFile? audioOut = options.AudioOut is null ? null : AudioOutFile.Start(options.AudioOut);
         try
         {
             int code = options.Headless ? RunHeadless(options) : RunWindow(options);
@@ -112,8 +131,9 @@ public static class Program
     }
 
     /// <summary>For manual play: the sample campaigns on loopback, and the build pointed at them.</summary>
-    private static LocalCampaignServer? StartCampaignServer(AppOptions options, string dataDir)
+    private static LocalCampaignServer? StartCampaignServer(AppOptions options, string dataDir, out bool portRefused)
     {
+        portRefused = false;
         if (options.ServeCampaigns is not int port)
         {
             return null;
@@ -129,7 +149,18 @@ public static class Program
             return null;
         }
 
-        var server = new LocalCampaignServer(root, port);
+        LocalCampaignServer server;
+        try
+        {
+            server = new LocalCampaignServer(root, port);
+        }
+        catch (Exception e) when (e is System.Net.HttpListenerException or System.Net.Sockets.SocketException or InvalidOperationException)
+        {
+            Log.Error($"--serve-campaigns: port {port} on 127.0.0.1 cannot be used ({e.Message}); pick another port, or 0 for a free one.");
+            portRefused = true;
+            return null;
+        }
+
         settings.cpStorageHost = server.BaseUrl;
         settings.allowLoopbackHttp = true;
         if (!File.Exists(Path.Combine(dataDir, Orvex.Sdk.Services.GameEventsService.RemoteConfigFile)) && Assets.PathOf("sdk/remote_config_sample.json") is string sample)
@@ -193,12 +224,6 @@ public static class Program
         // the machine is (the SDK's real-time start-up pauses take their frames, not the machine's seconds).
         double realTime = 0;
         Time.RealClock = () => realTime;
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            Application.Quit();
-        };
-
         SceneManager.LoadSceneNow(options.Scene);
 
         // A scripted level runs as fast as the machine allows, and ends the run half a second after the level ends.

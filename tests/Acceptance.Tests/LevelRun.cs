@@ -18,7 +18,8 @@ public static class LevelRun
     /// <param name="EndStep">The simulation step on which the level was won or lost (0 when it did not end).</param>
     public sealed record Result(bool Ended, bool Won, double GameSeconds, string? Outcome, bool Succeeded, long EndStep = 0);
 
-    public static Result Play(HeadlessHost host, int layout, AutoplayMode mode, float boundSeconds, double? drawnFrameSeconds = null)
+    /// <param name="everyStep">Called after every step the run takes (a capture that samples the game as it goes).</param>
+    public static Result Play(HeadlessHost host, int layout, AutoplayMode mode, float boundSeconds, double? drawnFrameSeconds = null, Action? everyStep = null)
     {
         bool? won = null;
         long endStep = 0;
@@ -51,11 +52,18 @@ public static class LevelRun
                 while (won is null && !AutoplaySession.IsFinished && Time.FrameCount < last)
                 {
                     host.AdvanceFrame(frame);
+                    everyStep?.Invoke();
                 }
             }
             else
             {
-                host.RunUntil(() => won is not null || AutoplaySession.IsFinished, steps);
+                host.RunUntil(
+                    () =>
+                    {
+                        everyStep?.Invoke();
+                        return won is not null || AutoplaySession.IsFinished;
+                    },
+                    steps);
             }
 
             return new Result(won is not null, won == true, Time.TimeAsDouble - start, AutoplaySession.Outcome, AutoplaySession.Succeeded, endStep);

@@ -8,6 +8,8 @@ namespace HushHouse.Sdk.Tests;
 public sealed class CampaignServer : LoopbackHttpServer
 {
     private readonly ConcurrentDictionary<string, (int Status, byte[] Body, int DelayMs)> routes = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, string> redirects = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, bool> unsized = new(StringComparer.Ordinal);
 
     public ConcurrentDictionary<string, int> Hits { get; } = new(StringComparer.Ordinal);
 
@@ -20,6 +22,12 @@ public sealed class CampaignServer : LoopbackHttpServer
 
     public void Serve(string path, string body, int status = 200, int delayMs = 0) => Serve(path, System.Text.Encoding.UTF8.GetBytes(body), status, delayMs);
 
+    /// <summary>Answers <paramref name="path"/> with a 302 to <paramref name="location"/>.</summary>
+    public void Redirect(string path, string location) => redirects[path] = location;
+
+    /// <summary>Sends the body of <paramref name="path"/> in chunks without declaring its length, as a streaming server does.</summary>
+    public void WithoutLength(string path) => unsized[path] = true;
+
     public int HitsOf(string path) => Hits.TryGetValue(path, out int n) ? n : 0;
 
     protected override async Task Answer(HttpListenerContext context)
@@ -28,6 +36,14 @@ public sealed class CampaignServer : LoopbackHttpServer
         Hits.AddOrUpdate(path, 1, (_, n) => n + 1);
         try
         {
+            if (redirects.TryGetValue(path, out string? location))
+            {
+                context.Response.StatusCode = 302;
+                context.Response.RedirectLocation = location;
+                context.Response.Close();
+                return;
+            }
+
             if (!routes.TryGetValue(path, out (int Status, byte[] Body, int DelayMs) route))
             {
                 route = (404, [], 0);
@@ -39,7 +55,15 @@ public sealed class CampaignServer : LoopbackHttpServer
             }
 
             context.Response.StatusCode = route.Status;
-            context.Response.ContentLength64 = route.Body.Length;
+            if (unsized.ContainsKey(path))
+            {
+                context.Response.SendChunked = true;
+            }
+            else
+            {
+                context.Response.ContentLength64 = route.Body.Length;
+            }
+
             await context.Response.OutputStream.WriteAsync(route.Body, Stopping).ConfigureAwait(false);
             context.Response.Close();
         }

@@ -39,6 +39,8 @@ public sealed class CampaignTests : CrossPromotionTest
     [Theory]
     [InlineData("", "ExtractCampaignData,  jsonStr IsNullOrEmpty")]
     [InlineData("{ not json", "ExtractCampaignData, jsonData IsNull")]
+    [InlineData("{ not json", "The campaign file is not JSON: ")]
+    [InlineData("[1, 2]", "The campaign file's top level is Array, not an object of store sections.")]
     [InlineData("""{ "refresh_rate": 1, "appstore": {} }""", "ExtractCampaignData, jsonCampaignData IsNull")]
     [InlineData("""{ "refresh_rate": 1, "playstore": "" }""", "ExtractCampaignData,  cpDetails IsNullOrEmpty")]
     public void A_bad_campaign_file_is_refused_with_a_line_naming_the_fault(string json, string message)

@@ -66,6 +66,14 @@ public sealed class CrossPromotionStoreTests : HeadlessTest
         Assert.Contains(Logged.Entries, e => e.Message.Contains("1 parts skipped", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_type_name_that_only_looks_supported_is_shown_exactly_on_a_second_line()
+    {
+        File.WriteAllText(FilePath, "good : 1 : System.Int32 ; near : 2 : System.Int32\u00a0\n");
+        Assert.True(CrossPromotionPrefs.HasKey("near"));
+        Assert.Contains(Logged.Entries, e => e.Message.Contains("Store entry 'near' names the type \"System.Int32\\u00A0\", which is not exactly one of", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("line\nbreak")]
     [InlineData("crlf\r\nbreak")]

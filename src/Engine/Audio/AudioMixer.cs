@@ -25,14 +25,21 @@ public sealed class AudioMixer
 
     public IEnumerable<string> ExposedParameters => parameters.Keys;
 
-    /// <summary>The standard game layout: "SFX", "UI" and "Music" under "Master", exposed as "volume", "sfx", "ui", "music".</summary>
+    /// <summary>
+    /// The standard game layout: "SFX", "UI", "Music" and "Voice" under "Master", exposed as "volume", "sfx", "ui",
+    /// "music" and "voice"; "Ambience" sits under "SFX" (the sound level reaches it) and is exposed as "ambience", so
+    /// it can be ducked apart from the effects.
+    /// </summary>
     public static AudioMixer CreateStandard(string name = "Mixer")
     {
         var m = new AudioMixer(name);
         m.Expose("volume", m.Master);
-        m.Expose("sfx", m.AddGroup("SFX"));
+        AudioMixerGroup sfx = m.AddGroup("SFX");
+        m.Expose("sfx", sfx);
         m.Expose("ui", m.AddGroup("UI"));
         m.Expose("music", m.AddGroup("Music"));
+        m.Expose("voice", m.AddGroup("Voice"));
+        m.Expose("ambience", m.AddGroup("Ambience", sfx));
         return m;
     }
 

@@ -4,6 +4,7 @@ namespace HushHouse.Engine.Audio;
 public sealed class AudioMixerGroup
 {
     private float volumeDb;
+    private float duckDb;
 
     internal AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGroup? parent)
     {
@@ -29,12 +30,22 @@ public sealed class AudioMixerGroup
         set => volumeDb = float.IsFinite(value) ? Math.Clamp(value, Decibels.Silence, Decibels.Maximum) : Decibels.Silence;
     }
 
-    /// <summary>The linear gain a source on this group gets: its own level times every parent's.</summary>
+    /// <summary>
+    /// A temporary cut on top of <see cref="VolumeDb"/>, −80 to 0 dB, set by code that ducks a bus under another
+    /// (music under dialogue). Kept apart from the level so the player's stored level is never overwritten by it.
+    /// </summary>
+    public float DuckDb
+    {
+        get => duckDb;
+        set => duckDb = float.IsFinite(value) ? Math.Clamp(value, Decibels.Silence, 0f) : 0f;
+    }
+
+    /// <summary>The linear gain a source on this group gets: its own level and duck times every parent's.</summary>
     public float EffectiveGain
     {
         get
         {
-            float g = Decibels.ToGain(volumeDb);
+            float g = Decibels.ToGain(volumeDb) * Decibels.ToGain(duckDb);
             return Parent is null ? g : g * Parent.EffectiveGain;
         }
     }

@@ -163,6 +163,29 @@ public class AudioSource : Component
         }
     }
 
+    /// <summary>Moves the play positions on as <see cref="MixInto"/> would, without producing samples.</summary>
+    internal void Advance(int frames, int outputRate)
+    {
+        if (playing && !paused && Clip is not null)
+        {
+            lastGains = new Vector2(-1f);
+            if (!Skip(Clip, ref position, frames, outputRate, pitch, Loop))
+            {
+                playing = false;
+                position = 0;
+            }
+        }
+
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+        {
+            OneShot s = oneShots[i];
+            if (!Skip(s.Clip, ref s.Position, frames, outputRate, pitch, false))
+            {
+                oneShots.RemoveAt(i);
+            }
+        }
+    }
+
     /// <summary>Left and right gains for the current settings and listener.</summary>
     internal Vector2 TargetGains(in AudioListenerPose listener)
     {
@@ -202,6 +225,35 @@ public class AudioSource : Component
 
         float linear = (max - distance) / (max - min);
         return Rolloff == AudioRolloff.Linear ? linear : (min / distance) * MathF.Sqrt(linear);
+    }
+
+    /// <summary>
+    /// The position arithmetic of <see cref="Render"/> without the samples: a clip that would have ended inside the
+    /// block ends here too, and a loop wraps to the same place.
+    /// </summary>
+    private static bool Skip(AudioClip clip, ref double pos, int frames, int outputRate, float pitch, bool loop)
+    {
+        int n = clip.Samples;
+        double step = pitch * (double)clip.Frequency / outputRate;
+        if (step <= 0)
+        {
+            return pos < n;
+        }
+
+        // Rendering reads frame f at pos + f × step and stops at the first read at or past the end; a loop wraps.
+        pos += frames * step;
+        if (pos < n)
+        {
+            return true;
+        }
+
+        if (!loop)
+        {
+            return false;
+        }
+
+        pos %= n;
+        return true;
     }
 
     private static bool Render(AudioClip clip, ref double pos, Span<float> mix, int frames, int outputRate, float pitch, bool loop, Vector2 from, Vector2 to)

@@ -8,8 +8,10 @@ namespace HushHouse.Engine.Audio;
 /// so sources need no locks and a change made in a frame is heard from that frame's block on. Each frame it mixes
 /// as many stereo frames as real time advanced (or as many as the <see cref="Output"/> asks for, which lets a sound
 /// card's clock pull the mix along) and hands them to the output, whose audio thread plays them from a ring.
-/// Without an output the mix is still rendered, so play positions advance and clips end on time; tests read it
-/// through <see cref="Tap"/> or render blocks themselves with <see cref="Render"/>.
+/// With neither an output nor a <see cref="Tap"/> nobody hears the mix, so no samples are mixed at all: the sources
+/// only advance their play positions by the same frames, and clips end on exactly the frame they would have ended.
+/// Tests read the mix through the tap or render blocks themselves with <see cref="Render"/>. The master bus ends in
+/// a peak limiter (<see cref="Limiter"/>), so the mix never passes its ceiling and never clips.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
@@ -34,6 +36,9 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Sees every block mixed during frames (interleaved stereo), after it went to the output.</summary>
     public Action<ReadOnlySpan<float>>? Tap { get; set; }
 
+    /// <summary>The master limiter; its ceiling is the loudest sample the mix can hold.</summary>
+    public AudioLimiter Limiter { get; } = new();
+
     /// <summary>Sources with something to mix right now.</summary>
     public int SoundingCount => sounding.Count;
 
@@ -49,6 +54,13 @@ public sealed class AudioSystem : EngineSystem
         int frames = Output?.FramesToMix(elapsed) ?? elapsed;
         if (frames <= 0)
         {
+            return;
+        }
+
+        if (Output is null && Tap is null)
+        {
+            Advance(frames);
+            FramesMixed += frames;
             return;
         }
 
@@ -87,9 +99,23 @@ public sealed class AudioSystem : EngineSystem
             s.MixInto(stereo, rate, listener);
         }
 
-        for (int i = 0; i < stereo.Length; i++)
+        Limiter.Process(stereo, rate);
+    }
+
+    /// <summary>Moves every sounding source on by <paramref name="frames"/> without mixing (nobody listens).</summary>
+    public void Advance(int frames)
+    {
+        int rate = SampleRate;
+        for (int i = sounding.Count - 1; i >= 0; i--)
         {
-            stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
+            AudioSource s = sounding[i];
+            if (s.IsDestroyed || !s.IsSounding)
+            {
+                sounding.RemoveAt(i);
+                continue;
+            }
+
+            s.Advance(frames, rate);
         }
     }
 
@@ -104,6 +130,7 @@ public sealed class AudioSystem : EngineSystem
     public override void Shutdown()
     {
         sounding.Clear();
+        Limiter.Reset();
         (Output as IDisposable)?.Dispose();
         Output = null;
     }

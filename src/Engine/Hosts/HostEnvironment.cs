@@ -15,6 +15,11 @@ public static class HostEnvironment
         }
 
         MainThread.Bind();
+        if (options.FileLog && !DataFolderLock.TryAcquire(dataFolder))
+        {
+            throw new DataFolderInUseException(dataFolder);
+        }
+
         if (extraSink is not null)
         {
             Log.AddSink(extraSink);

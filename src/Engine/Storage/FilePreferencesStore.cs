@@ -30,25 +30,20 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
 
     protected override bool Persist()
     {
-        string temp = FilePath + ".tmp";
         try
         {
-            Write(temp);
+            AtomicFile.Write(FilePath, Write, BeforeRename);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Preferences could not be saved to '{FilePath}' ({e.Message}); the last saved file is kept and the changes stay in memory for this run.");
-            TryDelete(temp);
             return false;
         }
     }
 
-    private void Write(string temp)
+    private void Write(Stream stream)
     {
-        string dir = Path.GetDirectoryName(FilePath)!;
-        Directory.CreateDirectory(dir);
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
@@ -87,25 +82,27 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
             writer.WriteEndObject();
             writer.WriteEndObject();
             writer.Flush();
-            stream.Flush(flushToDisk: true);
         }
-
-        BeforeRename?.Invoke();
-        File.Move(temp, FilePath, overwrite: true);
     }
 
     private void Load()
     {
         string temp = FilePath + ".tmp";
-        if (File.Exists(temp))
+        if (File.Exists(temp) || new FileInfo(temp).LinkTarget is not null)
         {
             // A flush was interrupted before its rename; the previous file is the good one.
             Log.Warning($"Preferences: an unfinished save '{temp}' was found and discarded; the last complete save is used.");
             TryDelete(temp);
         }
 
-        if (!File.Exists(FilePath))
+        if (!RegularFile.TryFind(FilePath, out string? refusal))
         {
+            if (refusal is not null)
+            {
+                // Left where it is: it may be the player's own arrangement; the first save replaces the entry.
+                Log.Warning($"Preferences file '{FilePath}' is not read: {refusal}. The game starts from defaults.");
+            }
+
             return;
         }
 
@@ -149,7 +146,7 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
 
             return;
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
             Log.Warning($"Preferences file '{FilePath}' cannot be read ({e.Message}); the game starts from defaults and leaves the file as it is.");
             return;

@@ -12,8 +12,8 @@ namespace HushHouse.Game.Accessibility;
 /// Sound captions (off unless the player turns them on): the cues a player who cannot hear needs, in small boxes
 /// stacked above the subtitle. A parent walking near the child ("Dad's footsteps, behind you") stays captioned while
 /// the steps go on, with the side updated as the child turns; a parent setting off for a distraction, and the named
-/// sounds of the captions asset (the bell, the phone, a door, the thermostat) show for a few seconds, with the side
-/// they came from when the sound has a place.
+/// sounds of the captions asset (the bell, the phone, a door, the thermostat), heard through
+/// <see cref="SoundEvents.CuePlayed"/>, show for a few seconds, with the side they came from when the sound has a place.
 /// </summary>
 public class CaptionView : Component
 {
@@ -57,14 +57,12 @@ public class CaptionView : Component
 
     protected override void OnEnable()
     {
-        SoundFeed.CuePlayed += Cue;
-        ParentsTaskManager.OnChangeThermostat += OnThermostat;
+        SoundEvents.CuePlayed += OnCue;
     }
 
     protected override void OnDisable()
     {
-        SoundFeed.CuePlayed -= Cue;
-        ParentsTaskManager.OnChangeThermostat -= OnThermostat;
+        SoundEvents.CuePlayed -= OnCue;
     }
 
     protected override void Update()
@@ -82,7 +80,7 @@ public class CaptionView : Component
         Draw();
     }
 
-    private void OnThermostat() => Cue("Thermostat", null);
+    private void OnCue(SoundCue cue) => Cue(cue.Name, cue.Position);
 
     private void HearParents()
     {

@@ -3,13 +3,15 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.UI;
+using HushHouse.Game.Flow;
 
 namespace HushHouse.Game.Accessibility;
 
 /// <summary>
 /// The parents' lines on screen, "Mom: Who left the lights on?", in a dark box at the bottom centre between the
-/// joystick and the crouch button, above the inventory row. A line shows for as long as its recording plays and a
-/// new line replaces it. The time counts real seconds: a recording plays at its own pace whatever the game speed.
+/// joystick and the crouch button, above the inventory row. It hangs on <see cref="SoundEvents"/>: a line shows
+/// from the step it starts to the step it ends (at most its length, counted in real seconds: a recording plays at
+/// its own pace whatever the game speed), and a new line replaces it.
 /// </summary>
 public class SubtitleView : Component
 {
@@ -24,6 +26,7 @@ public class SubtitleView : Component
 
     private double shownUntil = double.NegativeInfinity;
     private float fittedScale;
+    private string? showingKey;
 
     /// <summary>The text on screen now, or null when no line is showing.</summary>
     public string? Showing => box is { SceneObject.ActiveSelf: true } && text is not null ? text.Value : null;
@@ -45,15 +48,24 @@ public class SubtitleView : Component
             return;
         }
 
+        showingKey = lineName;
         text.Value = AccessibilityTexts.Current.Subtitle(speaker, words);
         Fit();
         box.SceneObject.SetActive(true);
         shownUntil = Time.UnscaledTime + seconds;
     }
 
-    protected override void OnEnable() => SoundFeed.LineStarted += OnLine;
+    protected override void OnEnable()
+    {
+        SoundEvents.LineStarted += OnLineStarted;
+        SoundEvents.LineEnded += OnLineEnded;
+    }
 
-    protected override void OnDisable() => SoundFeed.LineStarted -= OnLine;
+    protected override void OnDisable()
+    {
+        SoundEvents.LineStarted -= OnLineStarted;
+        SoundEvents.LineEnded -= OnLineEnded;
+    }
 
     protected override void Update()
     {
@@ -72,7 +84,17 @@ public class SubtitleView : Component
         }
     }
 
-    private void OnLine(string lineName, string speaker, float seconds) => Show(speaker, lineName, seconds);
+    // The list names the speaker of each line; a line it lacks is credited to whoever the sound says spoke it.
+    private void OnLineStarted(SoundLine line) =>
+        Show(VoiceLines.Find(line.TextKey)?.Speaker ?? line.Speaker.ToLowerInvariant(), line.TextKey, line.Length);
+
+    private void OnLineEnded(SoundLine line)
+    {
+        if (string.Equals(showingKey, line.TextKey, StringComparison.Ordinal))
+        {
+            shownUntil = double.NegativeInfinity;
+        }
+    }
 
     // The box hugs its text: one line as wide as it needs, longer lines wrapped at the widest the box may be.
     private void Fit()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HushHouse.Engine.Audio;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Loop;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Media;
@@ -33,7 +34,8 @@ public static class HeartbeatBuilder
             s.Clip = GameSounds.Get("Heartbeat");
             s.Loop = true;
             s.SpatialBlend = 0f;
-            s.OutputAudioMixerGroup = output;
+            // The effects group: the sound slider reaches the beat as it reaches every effect.
+            s.OutputAudioMixerGroup = output ?? Systems.Get<AudioSystem>().Mixer.FindMatchingGroups("SFX").FirstOrDefault();
         });
         return holder.SceneObject.AddComponent<HeartbeatUI>(h =>
         {

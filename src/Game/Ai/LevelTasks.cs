@@ -30,6 +30,8 @@ public class LevelTasks : DataAsset
         }
 
         Log.Error("Task No Found Getting First Task");
+        string list = string.IsNullOrEmpty(AssetName) ? "The assignment list" : $"Assignment list '{AssetName}'";
+        Log.Error($"{list} has no row for {parentType} in layout {levelIndex}; {parentType} takes the tasks of its first row (layout {AllLevelTasks[0].LevelNo}, {AllLevelTasks[0].parent}).");
         return AllLevelTasks[0].TaskIds;
     }
 }

@@ -193,10 +193,18 @@ public class MetaData : DataAsset
 
     protected override void OnEnable() => EnsureReceivers();
 
+    /// <summary>The longest task a row may give a parent: beyond an hour the parent would stand still for the rest of the level.</summary>
+    public const float MaxTaskSeconds = 3600f;
+
     private static void LoadTask(string[] cells, List<Task> list, string section)
     {
         TaskRow.RequireCells(cells, section);
         float duration = TaskRow.ParseCell(cells, 2, "a number of seconds", Pelto.Utilities.ToFloat);
+        if (!float.IsFinite(duration) || duration < 0f || duration > MaxTaskSeconds)
+        {
+            throw new FormatException($"cell 3 (TaskDuration) '{cells[2]}' must be a number of seconds from 0 to {MaxTaskSeconds:0}");
+        }
+
         list.Add(new Task(cells[0], cells[1], duration));
     }
 

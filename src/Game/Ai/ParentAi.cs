@@ -218,9 +218,15 @@ public partial class ParentAi : Component
             return;
         }
 
+        // The voice keeps a parent from talking over itself and lets a scold be heard over everyone.
+        if (GetComponent<ParentVoice>() is { } voice)
+        {
+            voice.Say(clip, isPlayerDetected);
+            return;
+        }
+
         audioSource.Clip = clip;
         audioSource.Play();
-        Accessibility.SoundFeed.InvokeLineStarted(clip.Name, ParentType.ToString(), clip.Length);
     }
 
     public AudioClip? GetDialogueIndex(AudioClip[] clips) =>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using HushHouse.Engine.Assets;
 using HushHouse.Engine.Audio;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Loop;
 using HushHouse.Engine.Navigation;
 using HushHouse.Engine.Physics;
 using HushHouse.Game.Characters;
@@ -91,12 +93,22 @@ public static class ParentsBuilder
                 items.items.Add(rig.CreateHandItem(prop, HandSlot(prop)));
             }
         });
+        AudioSystem audio = Systems.Get<AudioSystem>();
+
+        // The voice: placed by side (the ears tell where a parent is), but fading only gently with distance, so a line
+        // from across the house still stands clear of the music and the heartbeat. Its own group, own slider.
         body.AddComponent<AudioSource>(s =>
         {
-            s.SpatialBlend = 1f;
-            s.MinDistance = 1.5f;
-            s.MaxDistance = 18f;
+            s.SpatialBlend = 0.6f;
+            s.Rolloff = AudioRolloff.Linear;
+            s.MinDistance = 2f;
+            s.MaxDistance = 40f;
+            s.OutputAudioMixerGroup = audio.Mixer.FindMatchingGroups("Voice").FirstOrDefault();
         });
+        body.AddComponent<ParentVoice>(v => v.speaker = type.ToString());
+        var feet = new SceneObject("Footsteps", body.Transform);
+        feet.AddComponent<AudioSource>(s => s.OutputAudioMixerGroup = audio.Mixer.FindMatchingGroups("SFX").FirstOrDefault());
+        feet.AddComponent<ParentFootsteps>(f => f.settings = Assets.Load<FootstepSettings>(FootstepSettings.DefaultAssetName));
         body.AddComponent<AiCollisionHandler>(h => h.IsPlayerHide = isPlayerHide);
 
         SceneObject front = Volume("Detection Front", body.Transform);

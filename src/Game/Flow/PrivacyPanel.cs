@@ -72,9 +72,12 @@ public class PrivacyPanel : Component
     {
         SoundManager.PlayButtonClickSfx();
         int deleted = OrvexCoreSDK.DeleteCollectedData();
+        IReadOnlyList<string> left = OrvexCoreSDK.GetCollectedDataFiles();
         if (statusText is not null)
         {
-            statusText.Value = deleted == 1 ? "1 file deleted." : deleted.ToString(CultureInfo.InvariantCulture) + " files deleted.";
+            statusText.Value = left.Count == 0
+                ? (deleted == 1 ? "1 file deleted." : deleted.ToString(CultureInfo.InvariantCulture) + " files deleted.")
+                : left.Count == 1 ? "Could not delete everything: 1 file is left (listed above)." : $"Could not delete everything: {left.Count} files are left (listed above).";
         }
 
         Refresh();

@@ -8,10 +8,10 @@ using HushHouse.Variables.Preferences;
 namespace HushHouse.Game.Flow;
 
 /// <summary>
-/// The settings panel of the menu and the game: sound, music and look sensitivity, each stored as it moves, and the
-/// graphics quality (multisampling, frame cap), and two further pages, the accessibility options and the controls.
-/// Back from a further page returns to the main page; back from the main page leaves the panel and sets the time
-/// scale back to 1 (it may have been opened from the pause panel).
+/// The settings panel of the menu and the game: sound, music, voices and look sensitivity, each stored as it moves,
+/// the graphics quality (multisampling, frame cap), and two further pages, the accessibility options and the
+/// controls. Back from a further page returns to the main page; back from the main page leaves the panel and sets
+/// the time scale back to 1 (it may have been opened from the pause panel).
 /// </summary>
 public class SettingsPanel : Component
 {
@@ -20,6 +20,9 @@ public class SettingsPanel : Component
 
     public Slider? soundSlider;
     public Slider? musicSlider;
+
+    /// <summary>The parents' spoken lines, apart from the effects; optional.</summary>
+    public Slider? voiceSlider;
     public Slider? sensitivitySlider;
     public Button? backButton;
 
@@ -75,6 +78,12 @@ public class SettingsPanel : Component
         SoundManager.SetVolume?.Invoke(v, true);
     }
 
+    public void OnVoiceChanged(float v)
+    {
+        PreferenceHandler.VoiceVolume = v;
+        SoundManager.SetVoiceVolume?.Invoke(v);
+    }
+
     public void OnSensitivityChanged(float v)
     {
         PreferenceHandler.Sensitivity = v;
@@ -121,12 +130,14 @@ public class SettingsPanel : Component
         started = true;
         Range(soundSlider, 0f, 1f);
         Range(musicSlider, 0f, 1f);
+        Range(voiceSlider, 0f, 1f);
         Range(sensitivitySlider, 4f, 10f);
         Picture(soundIcon, speakerIcon);
         Picture(musicIcon, musicNoteIcon);
         Picture(sensitivityIcon, handCursorIcon);
         soundSlider?.OnValueChanged.AddListener(OnSoundChanged);
         musicSlider?.OnValueChanged.AddListener(OnMusicChanged);
+        voiceSlider?.OnValueChanged.AddListener(OnVoiceChanged);
         sensitivitySlider?.OnValueChanged.AddListener(OnSensitivityChanged);
         backButton?.OnClick.AddListener(OnBack);
         msaaButton?.OnClick.AddListener(ToggleMsaa);
@@ -139,6 +150,7 @@ public class SettingsPanel : Component
         // Setting the stored levels goes through the change handlers, so the mixer and the camera get them too.
         Apply(soundSlider, PreferenceHandler.SoundVolume, OnSoundChanged);
         Apply(musicSlider, PreferenceHandler.MusicVolume, OnMusicChanged);
+        Apply(voiceSlider, PreferenceHandler.VoiceVolume, OnVoiceChanged);
         Apply(sensitivitySlider, PreferenceHandler.Sensitivity, OnSensitivityChanged);
         ShowGraphics();
     }

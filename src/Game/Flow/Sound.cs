@@ -31,6 +31,35 @@ public sealed class Sound
     [JsonIgnore]
     public AudioSource? source;
 
+    /// <summary>Within this distance (metres) a positional sound is at full volume.</summary>
+    public float minDistance = 1f;
+
+    /// <summary>At and beyond this distance a positional sound is silent.</summary>
+    public float maxDistance = 25f;
+
+    /// <summary>How a positional sound fades between the two distances.</summary>
+    public AudioRolloff rolloff = AudioRolloff.Logarithmic;
+
+    /// <summary>
+    /// The scene object (by name) a positional sound is heard from when it is asked for without a position, such
+    /// as the bell at the front door; empty, or not found, plays it flat.
+    /// </summary>
+    public string anchor = string.Empty;
+
+    /// <summary>Who speaks it ("Mom", "Dad") for a spoken sound; raised as a line for subtitles and ducking.</summary>
+    public string speaker = string.Empty;
+
+    /// <summary>A line of a catch: everything else steps back under it.</summary>
+    public bool catchLine;
+
+    /// <summary>The frame it last started in; a second request in the same frame is the same sound, not a restart.</summary>
+    [JsonIgnore]
+    public long startedFrame = -1;
+
+    /// <summary>The line it is speaking now, for its end to be raised once.</summary>
+    [JsonIgnore]
+    public SoundLine? speaking;
+
     public float volume
     {
         get => volumeValue;

@@ -14,6 +14,8 @@ namespace HushHouse.Game.Flow;
 /// </summary>
 public partial class SoundManager : Component
 {
+    private readonly SoundDucking ducking = new();
+    private readonly List<Sound> speaking = [];
     private bool volumeStepPending;
 
     static SoundManager()
@@ -27,6 +29,7 @@ public partial class SoundManager : Component
         StaticChannels.Register("SoundManager.SetPitch", () => ForeignHandlers(SetPitch));
         StaticChannels.Register("SoundManager.SetVolume", () => ForeignHandlers(SetVolume));
         StaticChannels.Register("SoundManager.SetNoInternetGameSound", () => ForeignHandlers(SetNoInternetGameSound));
+        StaticChannels.Register("SoundManager.SetVoiceVolume", () => ForeignHandlers(SetVoiceVolume));
     }
 
     public static event Action<string>? PlaySound;
@@ -41,6 +44,9 @@ public partial class SoundManager : Component
 
     /// <summary>Raised directly by the settings panel: a level in [0, 1] and whether it is the music level.</summary>
     public static Action<float, bool>? SetVolume;
+
+    /// <summary>Raised directly by the settings panel: the voice level in [0, 1].</summary>
+    public static Action<float>? SetVoiceVolume;
 
     /// <summary>Raised directly: the master level to use while there is no connection.</summary>
     public static Action<float>? SetNoInternetGameSound;
@@ -82,25 +88,37 @@ public partial class SoundManager : Component
 
     public SoundSettings Settings => soundSettings ??= Assets.Load<SoundSettings>(SoundSettings.DefaultAssetName);
 
+    /// <summary>
+    /// Starts a sound from its beginning. A positional sound with an anchor is heard from the anchor; without one
+    /// (or when the anchor is not in the scene) it plays flat, as nobody said where it is. Asked for again in the
+    /// same frame, it is the same sound and does not restart.
+    /// </summary>
     public void Play(string nameOfSound)
     {
         Sound? s = FindOrWarn(nameOfSound);
-        if (s?.source is { } source)
+        if (s?.source is not { } source)
         {
-            source.Play();
-            Accessibility.SoundFeed.InvokeSoundStarted(nameOfSound, null, source.Clip?.Length ?? 0f);
+            return;
         }
+
+        StartSound(s, source, Anchor(s.anchor));
     }
 
+    /// <summary>Starts a sound heard from <paramref name="position"/> (as far as its spatial blend places it).</summary>
     public void Play(string nameOfSound, Vector3 position)
     {
         Sound? s = FindOrWarn(nameOfSound);
         if (s?.source is { } source)
         {
-            source.Transform.Position = position;
-            source.Play();
-            Accessibility.SoundFeed.InvokeSoundStarted(nameOfSound, position, source.Clip?.Length ?? 0f);
+            StartSound(s, source, position);
         }
+    }
+
+    /// <summary>Stores the voice level and applies it with the next volume step.</summary>
+    public void SetGameVoiceVolume(float level)
+    {
+        Settings.SetVoiceVolume(level);
+        PreferenceHandler.VoiceVolume = Settings.voiceVolume;
     }
 
     public void Stop(string nameOfSound)
@@ -117,6 +135,7 @@ public partial class SoundManager : Component
         foreach (Sound s in Settings.Sounds)
         {
             s.source?.Stop();
+            EndLine(s);
         }
     }
 
@@ -191,7 +210,16 @@ public partial class SoundManager : Component
     {
         Instance = this;
         SceneObject.DontDestroyOnLoad(SceneObject);
-        Settings.Initialize(this);
+
+        // The stored levels reach the mixer before any source is built, so nothing is heard at the asset's levels
+        // first (no interface blips at full volume while a level loads, nothing at all when a level is 0).
+        SoundSettings settings = Settings;
+        settings.musicVolume = Math.Clamp(PreferenceHandler.MusicVolume, 0f, 1f);
+        settings.sfxVolume = settings.uiVolume = Math.Clamp(PreferenceHandler.SoundVolume, 0f, 1f);
+        settings.voiceVolume = Math.Clamp(PreferenceHandler.VoiceVolume, 0f, 1f);
+        settings.SetVolume(settings.masterVolume, settings.sfxVolume, settings.uiVolume, settings.musicVolume, settings.voiceVolume);
+        SoundDucking.Clear(settings.audioMixer);
+        settings.Initialize(this);
         if (PreferenceHandler.MusicVolume == 0f)
         {
             SetGameVolume(0f, true);
@@ -225,6 +253,75 @@ public partial class SoundManager : Component
         {
             ApplyPendingVolume();
         }
+
+        EndFinishedLines();
+        ducking.Step(Settings.audioMixer, Settings, Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>Where the named scene object is; the manager's own sources (named after their sounds) do not count.</summary>
+    private Vector3? Anchor(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+
+        foreach (SceneObject o in Engine.Scenes.SceneManager.AllObjects())
+        {
+            if (o.Name == name && o.ActiveInHierarchy && o.Transform.Parent != Transform && o != SceneObject)
+            {
+                return o.Transform.Position;
+            }
+        }
+
+        return null;
+    }
+
+    private void StartSound(Sound s, AudioSource source, Vector3? at)
+    {
+        if (s.startedFrame == Time.FrameCount && source.IsPlaying)
+        {
+            return;
+        }
+
+        s.startedFrame = Time.FrameCount;
+        EndLine(s);
+        source.SpatialBlend = at is null ? 0f : s.SpatialBlend;
+        if (at is { } p)
+        {
+            source.Transform.Position = p;
+        }
+
+        source.Play();
+        float length = source.Clip?.Length ?? 0f;
+        SoundEvents.InvokeCuePlayed(new SoundCue(s.name, at is null || s.SpatialBlend <= 0f ? null : at, length));
+        if (!string.IsNullOrEmpty(s.speaker) && source.IsPlaying)
+        {
+            s.speaking = new SoundLine(s.speaker, s.ClipName, length, s.catchLine);
+            speaking.Add(s);
+            SoundEvents.InvokeLineStarted(s.speaking.Value);
+        }
+    }
+
+    private void EndFinishedLines()
+    {
+        for (int i = speaking.Count - 1; i >= 0; i--)
+        {
+            if (speaking[i].source is not { IsPlaying: true })
+            {
+                EndLine(speaking[i]);
+            }
+        }
+    }
+
+    private void EndLine(Sound s)
+    {
+        if (s.speaking is { } line)
+        {
+            s.speaking = null;
+            speaking.Remove(s);
+            SoundEvents.InvokeLineEnded(line);
+        }
     }
 
     private void ApplyPendingVolume()
@@ -236,7 +333,7 @@ public partial class SoundManager : Component
 
         volumeStepPending = false;
         SoundSettings s = Settings;
-        s.SetVolume(s.masterVolume, s.sfxVolume, s.uiVolume, s.musicVolume);
+        s.SetVolume(s.masterVolume, s.sfxVolume, s.uiVolume, s.musicVolume, s.voiceVolume);
     }
 
     private static int ForeignHandlers(Delegate? handlers)
@@ -274,9 +371,11 @@ public partial class SoundManager : Component
         StopAllCurrentSFXEvent -= StopAllCurrentSFX;
         SetPitch -= SetPitchValue;
         SetVolume -= SetGameVolume;
+        SetVoiceVolume -= SetGameVoiceVolume;
         SetNoInternetGameSound -= SetGameVolumeForNoInternet;
         if (bind)
         {
+            SetVoiceVolume += SetGameVoiceVolume;
             PlaySound += Play;
             PlaySoundOnPosition += Play;
             StopSound += Stop;
@@ -300,6 +399,7 @@ public partial class SoundManager : Component
         StopAllCurrentSFXEvent = null;
         SetPitch = null;
         SetVolume = null;
+        SetVoiceVolume = null;
         SetNoInternetGameSound = null;
         Instance = null;
     }

@@ -19,6 +19,7 @@ public sealed class SoundSettings : DataAsset
     public const string SfxParameter = "sfx";
     public const string UiParameter = "ui";
     public const string MusicParameter = "music";
+    public const string VoiceParameter = "voice";
 
     private SoundManager? manager;
     private AudioMixer? mixer;
@@ -27,7 +28,20 @@ public sealed class SoundSettings : DataAsset
     public float sfxVolume = 1f;
     public float uiVolume = 1f;
     public float musicVolume = 1f;
+    public float voiceVolume = 1f;
     public bool mute;
+
+    /// <summary>How far (decibels, 0 or less) the music and the ambience step back under a spoken line.</summary>
+    public float voiceDuckDb = -14f;
+
+    /// <summary>How far the music and the ambience step back under a catch line.</summary>
+    public float catchDuckDb = -20f;
+
+    /// <summary>How far the effects (the heartbeat above all) step back under a spoken line.</summary>
+    public float effectsVoiceDuckDb = -8f;
+
+    /// <summary>How far the effects step back under a catch line.</summary>
+    public float effectsCatchDuckDb = -10f;
 
     public List<Sound> Sounds = [];
 
@@ -99,6 +113,7 @@ public sealed class SoundSettings : DataAsset
     {
         SoundType.Music => "Music",
         SoundType.UI => "UI",
+        SoundType.Voice => "Voice",
         _ => "SFX",
     };
 
@@ -134,6 +149,22 @@ public sealed class SoundSettings : DataAsset
         }
     }
 
+    /// <summary>As <see cref="SetVolume(float, float, float, float)"/>, and the voice level too.</summary>
+    public void SetVolume(float master, float sfx, float ui, float music, float voice)
+    {
+        SetVolume(master, sfx, ui, music);
+        if (voice >= 0f)
+        {
+            audioMixer.SetFloat(VoiceParameter, ToDecibels(voice));
+        }
+    }
+
+    public void SetVoiceVolume(float value)
+    {
+        voiceVolume = Level(value);
+        UpdateVolume();
+    }
+
     public void SetMusicVolume(float value)
     {
         musicVolume = Level(value);
@@ -162,7 +193,7 @@ public sealed class SoundSettings : DataAsset
         }
         else
         {
-            SetVolume(masterVolume, sfxVolume, uiVolume, musicVolume);
+            SetVolume(masterVolume, sfxVolume, uiVolume, musicVolume, voiceVolume);
         }
     }
 
@@ -197,6 +228,9 @@ public sealed class SoundSettings : DataAsset
             a.Loop = s.loop;
             a.PlayOnAwake = s.playOnAwake;
             a.SpatialBlend = spatial ? s.SpatialBlend : 0f;
+            a.MinDistance = s.minDistance;
+            a.MaxDistance = s.maxDistance;
+            a.Rolloff = s.rolloff;
             a.OutputAudioMixerGroup = GroupFor(s.type);
         });
 
@@ -212,6 +246,7 @@ public sealed class SoundSettings : DataAsset
         sfxVolume = Level(sfxVolume);
         uiVolume = Level(uiVolume);
         musicVolume = Level(musicVolume);
+        voiceVolume = Level(voiceVolume);
     }
 
     private static float Level(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;

@@ -118,12 +118,23 @@ public static class LayoutFactory
         return level;
     }
 
-    /// <summary>The checklist and hints assets the layout names (the shared ones otherwise) are the ones the level uses.</summary>
+    /// <summary>
+    /// The checklist and hints assets the layout names (the shared ones otherwise) are the ones the level uses. A
+    /// checklist that does not read, or has no entry for the layout, makes the level unwinnable: the build fails
+    /// with the reason, and the level manager goes back to the main menu with it, as for a broken level file.
+    /// </summary>
     private static void UseAssets(LayoutData data, GameplayParts parts)
     {
-        if (data.Objectives is { } objectivesName)
+        string checklist = data.Objectives ?? LevelObjectivesSO.DefaultAssetName;
+        // A file that did not read leaves an empty stand-in behind (another component may have asked first), so
+        // both faults show here as a missing entry.
+        if (!Assets.TryLoad(checklist, out LevelObjectivesSO? objectives, logMissing: true) || data.Index >= objectives.levels.Length)
         {
-            LevelObjectivesSO objectives = Assets.Load<LevelObjectivesSO>(objectivesName);
+            throw new InvalidDataException($"its checklist asset '{checklist}' holds no checklist for layout {data.Index} (if the asset did not read, the log above names the fault)");
+        }
+
+        if (data.Objectives is not null)
+        {
             if (parts.Tasks is { } tasks)
             {
                 tasks.Objective = objectives;

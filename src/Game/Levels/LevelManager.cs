@@ -221,7 +221,8 @@ public class LevelManager : Component
     /// <summary>Offered for testing: ends the level as if its checklist were complete.</summary>
     public void TestComplete() => Watch(PlayEndVideo()).Forget();
 
-    public void IncrementLevel() => PreferenceHandler.LevelNumber += 1;
+    /// <summary>Counts the won level; stored at once, so the win survives a kill during the end sequence.</summary>
+    public void IncrementLevel() => PreferenceHandler.Advance(1);
 
     public void SetLevelIndex() => PreferenceHandler.LevelIndex = currentLevelIndex;
 

@@ -5,7 +5,7 @@ namespace HushHouse.Game.Media;
 /// <summary>The recipes of the game's short sounds, synthesised when first asked for.</summary>
 internal static class SoundEffects
 {
-    public static readonly IReadOnlyDictionary<string, Func<AudioClip>> Recipes = new Dictionary<string, Func<AudioClip>>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, Func<AudioClip>> Recipes = With(new Dictionary<string, Func<AudioClip>>(StringComparer.Ordinal)
     {
         ["ButtonClick"] = () => new SoundSketch(0.08f, 2).Click(0, 0.6f).Tone(0, 0.06f, 1900, 1500, 0.5f, decay: 0.015f).ToClip("ButtonClick", 0.6f),
         ["Panel"] = () => new SoundSketch(0.4f, 3).Noise(0, 0.35f, 0.5f, 400, 3000, 0.12f, shape: x => 1f - x)
@@ -36,8 +36,24 @@ internal static class SoundEffects
         ["VehicleHit"] = () => new SoundSketch(0.4f, 17).Thump(0, 260, 120, 0.1f, 0.7f).Noise(0, 0.3f, 0.4f, 1500, 7000, 0.001f, 0.06f, x => MathF.Abs(MathF.Sin(x * 70f)))
             .ToClip("VehicleHit", 0.7f),
         ["Heartbeat"] = () => Heartbeat(),
+        ["Thermostat"] = () => new SoundSketch(0.35f, 23).Click(0, 0.5f).Click(0.06f, 0.4f).Click(0.12f, 0.35f)
+            .Tone(0.16f, 0.12f, 1760, 1760, 0.25f, Waveform.Sine, 0.003f, 0.04f).ToClip("Thermostat", 0.5f),
+        ["CrouchButton"] = () => new SoundSketch(0.25f, 22).Noise(0, 0.2f, 0.5f, 300, 3500, 0.03f, 0.06f, x => 1f - x)
+            .Click(0.01f, 0.25f).ToClip("CrouchButton", 0.45f),
+        ["AmbienceHouse"] = AmbienceClips.House,
+        ["AmbienceOutside"] = AmbienceClips.Outside,
         ["BG"] = MenuMusic.Create,
-    };
+    });
+
+    private static Dictionary<string, Func<AudioClip>> With(Dictionary<string, Func<AudioClip>> recipes)
+    {
+        foreach (KeyValuePair<string, Func<AudioClip>> step in FootstepClips.Recipes())
+        {
+            recipes.Add(step.Key, step.Value);
+        }
+
+        return recipes;
+    }
 
     private static AudioClip Arpeggio(string name, float[] notes, float step, float length)
     {
@@ -91,12 +107,18 @@ internal static class SoundEffects
         return s;
     }
 
-    /// <summary>One beat (lub-dub) of a resting heart at 72 beats a minute; looping it makes the rhythm, pitch speeds it up.</summary>
+    /// <summary>
+    /// One beat (lub-dub) of a frightened child's heart at 100 beats a minute; looping it makes the rhythm and the
+    /// display's pitch range (0.9 to 1.35) takes it from 90 to 135. The knocks are short with a clear gap, and each
+    /// carries a soft click an octave up, so the rhythm still reads on small speakers that lose the low thump.
+    /// </summary>
     private static AudioClip Heartbeat()
     {
-        var s = new SoundSketch(60f / 72f, 21);
-        s.Thump(0f, 90, 45, 0.14f, 0.9f);
-        s.Thump(0.2f, 75, 40, 0.16f, 0.65f);
-        return s.ToClip("Heartbeat", 0.85f);
+        var s = new SoundSketch(60f / 100f, 21);
+        s.Thump(0f, 95, 48, 0.11f, 0.9f);
+        s.Noise(0f, 0.03f, 0.25f, 150, 900, 0.001f, 0.01f);
+        s.Thump(0.17f, 80, 42, 0.12f, 0.6f);
+        s.Noise(0.17f, 0.03f, 0.15f, 150, 900, 0.001f, 0.01f);
+        return s.ToClip("Heartbeat", 0.15f);
     }
 }

@@ -73,8 +73,11 @@ public sealed class SoundSketch
     /// <summary>A tiny click: a few milliseconds of bright noise.</summary>
     public SoundSketch Click(float start, float amp) => Noise(start, 0.012f, amp, 1500f, 9000f, 0.0005f, 0.003f);
 
-    /// <summary>The clip, its peak set to <paramref name="peak"/>.</summary>
-    public AudioClip ToClip(string name, float peak = 0.8f)
+    /// <summary>
+    /// The clip, its peak set to <paramref name="peak"/>. A bed meant to loop keeps its ends whole
+    /// (<paramref name="fadeEnds"/> false): the fade that keeps one-shots free of clicks would dip at every loop.
+    /// </summary>
+    public AudioClip ToClip(string name, float peak = 0.8f, bool fadeEnds = true)
     {
         float max = buffer.Max(MathF.Abs);
         float k = max > 0 ? peak / max : 0f;
@@ -85,7 +88,7 @@ public sealed class SoundSketch
         }
 
         // A few milliseconds of fade at both ends keep starts, stops and loop points free of clicks.
-        int fade = Math.Min(data.Length / 2, Rate / 250);
+        int fade = fadeEnds ? Math.Min(data.Length / 2, Rate / 250) : 0;
         for (int i = 0; i < fade; i++)
         {
             float g = (float)i / fade;

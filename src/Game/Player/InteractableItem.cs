@@ -123,17 +123,17 @@ public sealed class InteractableItem : Component, IInteractable
         switch (InteractionType)
         {
             case InteractionType.Horizontal:
-                SoundManager.InvokePlaySound("Drawer");
+                SoundManager.InvokePlaySound("Drawer", Transform.Position);
                 isOpen = !isOpen;
                 AnimateItem(isOpen ? horizontalZTarget : horizontalZInitial);
                 break;
             case InteractionType.Vertical:
-                SoundManager.InvokePlaySound("CupBoard");
+                SoundManager.InvokePlaySound("CupBoard", Transform.Position);
                 RotateItem(isOpen ? initialRot : isLeft ? leftRot : rightRot);
                 isOpen = !isOpen;
                 break;
             case InteractionType.Door:
-                SoundManager.InvokePlaySound("DoorOpen");
+                SoundManager.InvokePlaySound("DoorOpen", Transform.Position);
                 player = GameEvents.InvokeOnPlayerTransfrom()?.Transform;
                 if (IsMainDoor)
                 {
@@ -146,7 +146,7 @@ public sealed class InteractableItem : Component, IInteractable
 
                 break;
             case InteractionType.Device:
-                SoundManager.InvokePlaySound("DevicePick");
+                SoundManager.InvokePlaySound("DevicePick", Transform.Position);
                 if (!isOpen)
                 {
                     ShowDeviceInFront();
@@ -154,7 +154,7 @@ public sealed class InteractableItem : Component, IInteractable
 
                 break;
             case InteractionType.Lid:
-                SoundManager.InvokePlaySound("ToiletLid");
+                SoundManager.InvokePlaySound("ToiletLid", Transform.Position);
                 isOpen = !isOpen;
                 RotateItem(isOpen ? lidTarget : lidInitial);
                 break;
@@ -169,7 +169,7 @@ public sealed class InteractableItem : Component, IInteractable
                     SparkParticle.Play();
                 }
 
-                SoundManager.InvokePlaySound("FuseButton");
+                SoundManager.InvokePlaySound("FuseButton", Transform.Position);
                 break;
             case InteractionType.Slide:
                 SlideDoor();
@@ -184,6 +184,7 @@ public sealed class InteractableItem : Component, IInteractable
             case InteractionType.Thermostate:
                 isOpen = !isOpen;
                 ThermoState?.SetActive(true);
+                SoundManager.InvokePlaySound("Thermostat", Transform.Position);
                 ParentsTaskManager.InvokeOnThermostat();
                 break;
         }
@@ -265,7 +266,7 @@ public sealed class InteractableItem : Component, IInteractable
     /// <summary>Opens or closes a sliding door.</summary>
     public void SlideDoor()
     {
-        SoundManager.InvokePlaySound("SlidingDoor");
+        SoundManager.InvokePlaySound("SlidingDoor", Transform.Position);
         isOpen = !isOpen;
         AnimateItem(isOpen ? SlideTarget : slideInitialZ);
     }

@@ -194,8 +194,26 @@ public sealed partial class OrvexCoreSDK : AbstractManager<OrvexCoreSDK>
     ];
 
     /// <summary>Asks each analytics and attribution service to delete what it recorded; returns the items removed.</summary>
+    /// <summary>
+    /// Deletes what each service collected and returns the number of files removed. A file that cannot be removed
+    /// (a read-only folder) is a warning, never an error thrown to the game; <see cref="GetCollectedDataFiles"/>
+    /// then still lists it, which is how the caller learns what is left.
+    /// </summary>
     public static int DeleteCollectedData() =>
-        OutsideServices.RemoteConfigAnalytics.DeleteCollectedData() + OutsideServices.EventAnalytics.DeleteCollectedData() + OutsideServices.Attribution.DeleteCollectedData();
+        DeleteOf(OutsideServices.RemoteConfigAnalytics.DeleteCollectedData) + DeleteOf(OutsideServices.EventAnalytics.DeleteCollectedData) + DeleteOf(OutsideServices.Attribution.DeleteCollectedData);
+
+    private static int DeleteOf(Func<int> delete)
+    {
+        try
+        {
+            return delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OrvexCoreLog.LogWarning(TAG, "DeleteCollectedData, a file could not be deleted: " + e.Message);
+            return 0;
+        }
+    }
 
     public void AllowDebugging(bool enableDebugging) => OrvexCoreLog.SetAnalyticsDebugging(enableDebugging);
 

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using System.Text.Json;
+using HushHouse.Engine.Storage;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
@@ -9,7 +11,9 @@ namespace Orvex.Sdk.CrossPromotion;
 
 /// <summary>
 /// Fetches the campaign file, or reuses the copy on the device while it is fresh. The file is written on a worker
-/// thread within a budget of about ten seconds; the download time is stored in the packed date form.
+/// thread within a budget of about ten seconds; the download time is stored in the packed date form. Only a body
+/// that reads as a JSON object is cached: a garbage answer would otherwise be trusted, without a request, until the
+/// refresh time passes. The cache is replaced atomically, and a write that fails is a failed download.
 /// </summary>
 public sealed class CampaignDownloader
 {
@@ -29,7 +33,7 @@ public sealed class CampaignDownloader
     public void FetchCampaignsFromServer(string serverUrl, Action<bool, string> onFileReady, Component owner)
     {
         fileReadyCallback = onFileReady;
-        if (File.Exists(campaigns_filename) && ValidateExistingFile())
+        if (CachedFileExists() && ValidateExistingFile())
         {
             CPEventsHandler.Log(CPEvents.FetchCampaignsFromFile);
             onFileReady(true, campaigns_filename);
@@ -65,31 +69,61 @@ public sealed class CampaignDownloader
     /// <summary>The current local time in the packed date form, as stored.</summary>
     public static string PackedNow() => WallClock.Now.ToBinary().ToString(CultureInfo.InvariantCulture);
 
-    public void SaveFileOnDisk(byte[] bytes)
+    /// <summary>Replaces the cached file; false (logged) when it could not be written, and the old copy stays.</summary>
+    public bool SaveFileOnDisk(byte[] bytes)
     {
         try
         {
-            bool exists = File.Exists(campaigns_filename);
-            if (!exists)
+            if (!File.Exists(campaigns_filename))
             {
                 OrvexCoreLog.Log(TAG, "File do not exist, creating one...");
-                File.Create(campaigns_filename).Dispose();
             }
 
+            AtomicFile.WriteAllBytes(campaigns_filename, bytes);
             OrvexCoreLog.Log(TAG, "is exist " + (File.Exists(campaigns_filename) ? "True" : "False"));
-            File.WriteAllBytes(campaigns_filename, bytes);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             OrvexCoreLog.Log(TAG, "SaveFileOnDisk : error : " + e.Message);
+            return false;
         }
+    }
+
+    /// <summary>Why a downloaded body is not a campaign file worth caching, or null when it is one.</summary>
+    public static string? Unusable(byte[] body)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(body, new JsonDocumentOptions { AllowTrailingCommas = true });
+            return doc.RootElement.ValueKind == JsonValueKind.Object ? null : $"its top level is {doc.RootElement.ValueKind}, not an object";
+        }
+        catch (JsonException e)
+        {
+            return "it is not JSON (" + e.Message + ")";
+        }
+    }
+
+    private bool CachedFileExists()
+    {
+        if (RegularFile.TryFind(campaigns_filename, out string? refusal))
+        {
+            return true;
+        }
+
+        if (refusal is not null)
+        {
+            OrvexCoreLog.LogWarning(TAG, "The cached campaign file '" + campaigns_filename + "' is not read: " + refusal + "; the campaigns are downloaded again.");
+        }
+
+        return false;
     }
 
     private IEnumerator Download(string url)
     {
         fileWriteTimeOut = 10f;
         CPEventsHandler.Log(CPEvents.FetchCampaignsFromServer);
-        var request = new WebRequest(url);
+        var request = new WebRequest(url, SdkHttp.MaxCampaignFileBytes);
         yield return request.Send();
         if (request.Error is not null)
         {
@@ -99,13 +133,23 @@ public sealed class CampaignDownloader
         }
 
         byte[] body = request.Body!;
-        OrvexCoreLog.Log(TAG, "Received: " + System.Text.Encoding.UTF8.GetString(body));
+        OrvexCoreLog.Log(TAG, "Received: " + SdkHttp.Excerpt(body));
+        if (Unusable(body) is { } fault)
+        {
+            OrvexCoreLog.LogError(TAG, "Error: the campaign file from " + url + " is not used or cached: " + fault);
+            DownloadFileCallback(false);
+            yield break;
+        }
+
         Interlocked.Increment(ref writesInFlight);
         Task write = Task.Run(() =>
         {
             try
             {
-                SaveFileOnDisk(body);
+                if (!SaveFileOnDisk(body))
+                {
+                    throw new IOException("the campaign file could not be written to '" + campaigns_filename + "'");
+                }
             }
             finally
             {

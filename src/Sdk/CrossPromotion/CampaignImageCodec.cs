@@ -17,8 +17,14 @@ public static class CampaignImageCodec
     /// <summary>The largest width or height taken; a campaign image is a few hundred pixels.</summary>
     public const int MaxSide = 8192;
 
+    /// <summary>
+    /// The most pixels taken: more than a campaign panel can show on any screen. Checked from the header, since a
+    /// small file can declare a huge picture and decoding it would take gigabytes.
+    /// </summary>
+    public const long MaxPixels = 2048L * 2048L;
+
     /// <summary>The largest encoded image taken, in bytes.</summary>
-    public const int MaxBytes = 16 * 1024 * 1024;
+    public const int MaxBytes = Orvex.Sdk.Core.SdkHttp.MaxImageBytes;
 
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
     private static readonly uint[] CrcTable = BuildCrcTable();
@@ -41,6 +47,11 @@ public static class CampaignImageCodec
                 if (info.Width <= 0 || info.Height <= 0 || info.Width > MaxSide || info.Height > MaxSide)
                 {
                     throw new InvalidDataException($"bad image size {info.Width}×{info.Height}");
+                }
+
+                if ((long)info.Width * info.Height > MaxPixels)
+                {
+                    throw new InvalidDataException($"the image declares {info.Width}×{info.Height} pixels, more than the {MaxPixels} (2048×2048) a campaign panel can show");
                 }
             }
 

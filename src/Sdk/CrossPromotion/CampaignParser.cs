@@ -16,8 +16,13 @@ public sealed class CampaignParser
     public void GetCampaignsData(Studios studio, PublishingStores store, Orientaitons orientation, string fileName, Action<bool, CPCampaignInfo?> onCampaignReady, Component owner)
     {
         campaignDataCallback = onCampaignReady;
-        if (!File.Exists(fileName))
+        if (!HushHouse.Engine.Storage.RegularFile.TryFind(fileName, out string? refusal))
         {
+            if (refusal is not null)
+            {
+                OrvexCoreLog.LogError(TAG, "ExtractCampaignData, cannot read '" + fileName + "': " + refusal);
+            }
+
             onCampaignReady(false, null);
             return;
         }
@@ -58,9 +63,10 @@ public sealed class CampaignParser
         {
             doc = JsonDocument.Parse(jsonStr, new JsonDocumentOptions { AllowTrailingCommas = true });
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
             OrvexCoreLog.LogError(TAG, "ExtractCampaignData, jsonData IsNull");
+            OrvexCoreLog.LogError(TAG, "The campaign file is not JSON: " + e.Message);
             return null;
         }
 
@@ -70,6 +76,7 @@ public sealed class CampaignParser
             if (root.ValueKind != JsonValueKind.Object)
             {
                 OrvexCoreLog.LogError(TAG, "ExtractCampaignData, jsonData IsNull");
+                OrvexCoreLog.LogError(TAG, "The campaign file's top level is " + root.ValueKind + ", not an object of store sections.");
                 return null;
             }
 

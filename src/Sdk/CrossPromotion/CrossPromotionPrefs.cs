@@ -1,4 +1,6 @@
 using System.Globalization;
+using HushHouse.Engine.Storage;
+using System.Text.Json;
 using System.Text;
 using HushHouse.Engine.Loop;
 using Orvex.Sdk.Core;
@@ -95,7 +97,6 @@ public static class CrossPromotionPrefs
         // empty text, and the file it came from was set aside when it was read.
         serializedOutput = string.Join(EntrySeparator, table.Where(e => e.Value is not null).Select(e => Escape(e.Key) + PartSeparator + Escape(Text(e.Value)) + PartSeparator + TypeName(e.Value))
             .Prepend(FormatKey + PartSeparator + Format.ToString(CultureInfo.InvariantCulture) + PartSeparator + "System.Int32"));
-        string temp = fileName + ".tmp";
         try
         {
             if (unreadableContent)
@@ -103,8 +104,7 @@ public static class CrossPromotionPrefs
                 SetAside();
             }
 
-            File.WriteAllText(temp, serializedOutput + "\n", new UTF8Encoding(false));
-            File.Move(temp, fileName, overwrite: true);
+            AtomicFile.WriteAllText(fileName, serializedOutput + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -240,8 +240,14 @@ public static class CrossPromotionPrefs
         var table = new Dictionary<string, object?>(StringComparer.Ordinal);
         playerPrefsHashtable = table;
         fileName = Application.DataPath + "/orvexcps.data";
-        if (!File.Exists(fileName))
+        if (!RegularFile.TryFind(fileName, out string? refusal))
         {
+            if (refusal is not null)
+            {
+                // Left in place; the first save replaces the entry with a regular file.
+                OrvexCoreLog.LogWarning(TAG, "The store file '" + fileName + "' is not read: " + refusal + ". The cross-promotion store starts empty.");
+            }
+
             return table;
         }
 
@@ -330,6 +336,8 @@ public static class CrossPromotionPrefs
                 default:
                     // Kept as a key without a value; it has none to write back, so it stays out of the rewrite.
                     OrvexCoreLog.LogError(TAG, "Unsupported type: " + type);
+                    OrvexCoreLog.LogError(TAG, "Store entry '" + key + "' names the type " + JsonSerializer.Serialize(type)
+                        + ", which is not exactly one of System.String, System.Int32, System.Single or System.Boolean; the entry is kept without a value.");
                     unreadableContent = true;
                     return true;
             }

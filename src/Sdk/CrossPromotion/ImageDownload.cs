@@ -14,7 +14,7 @@ public sealed class ImageDownload(string url)
     public IEnumerator Run()
     {
         OrvexCoreLog.Log(TAG, "GetTextureRoutine, url : " + url);
-        var request = new WebRequest(url);
+        var request = new WebRequest(url, SdkHttp.MaxImageBytes);
         yield return request.Send();
         if (request.Error is not null)
         {

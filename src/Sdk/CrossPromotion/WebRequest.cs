@@ -6,9 +6,10 @@ namespace Orvex.Sdk.CrossPromotion;
 
 /// <summary>
 /// An HTTP GET sent on a worker and polled from a routine, so the main thread never waits. Only https addresses
-/// are fetched (plain loopback http only with the build's development switch).
+/// are fetched (plain loopback http only with the build's development switch), redirects included, and a body
+/// longer than <paramref name="maxBytes"/> is dropped unread.
 /// </summary>
-public sealed class WebRequest(string url)
+public sealed class WebRequest(string url, int maxBytes)
 {
     private static int inFlight;
 
@@ -46,13 +47,7 @@ public sealed class WebRequest(string url)
         try
         {
             using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(15));
-            using HttpResponseMessage response = await SdkHttp.SendAsync(url, timeout.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-            {
-                return (null, (int)response.StatusCode + " " + response.ReasonPhrase, true);
-            }
-
-            return (await response.Content.ReadAsByteArrayAsync(timeout.Token).ConfigureAwait(false), null, false);
+            return await SdkHttp.FetchAsync(url, OrvexCoreSDK.coreSettings?.allowLoopbackHttp == true, maxBytes, timeout.Token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or IOException)
         {

@@ -173,13 +173,23 @@ public static class GameEventsService
 
     private static string? ReadFile(string path)
     {
-        if (Directory.Exists(path))
+        if (!HushHouse.Engine.Storage.RegularFile.TryFind(path, out string? refusal))
         {
-            HushHouse.Engine.Logging.Log.Warning($"Remote configuration '{path}' is a folder, not a file; it is ignored and built-in values stay.");
+            if (refusal is not null)
+            {
+                HushHouse.Engine.Logging.Log.Warning($"Remote configuration '{path}' is not read: {refusal}; built-in values stay.");
+            }
+
             return null;
         }
 
-        return File.Exists(path) ? File.ReadAllText(path) : null;
+        if (new FileInfo(path).Length > SdkHttp.MaxRemoteConfigBytes)
+        {
+            HushHouse.Engine.Logging.Log.Warning($"Remote configuration '{path}' is larger than {SdkHttp.MaxRemoteConfigBytes} bytes; it is ignored and built-in values stay.");
+            return null;
+        }
+
+        return File.ReadAllText(path);
     }
 
     private static void Reset()

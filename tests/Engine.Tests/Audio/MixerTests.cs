@@ -27,15 +27,17 @@ public sealed class MixerTests : HeadlessTest
         Assert.Equal(gain, Decibels.ToGain(db), 4);
 
     [Fact]
-    public void The_standard_mixer_exposes_its_four_levels_and_finds_its_groups()
+    public void The_standard_mixer_exposes_its_levels_and_finds_its_groups()
     {
         AudioMixer m = AudioMixer.CreateStandard();
-        Assert.Equal(["volume", "sfx", "ui", "music"], m.ExposedParameters);
-        foreach (string name in new[] { "SFX", "UI", "Music" })
+        Assert.Equal(["volume", "sfx", "ui", "music", "voice", "ambience"], m.ExposedParameters);
+        foreach (string name in new[] { "SFX", "UI", "Music", "Voice" })
         {
             AudioMixerGroup g = Assert.Single(m.FindMatchingGroups(name));
             Assert.Same(m.Master, g.Parent);
         }
+
+        Assert.Equal("Master/SFX/Ambience", Assert.Single(m.FindMatchingGroups("Ambience")).Path);
 
         Assert.True(m.SetFloat("sfx", -40f));
         Assert.Equal(-40f, m.FindMatchingGroups("Master/SFX")[0].VolumeDb);

@@ -178,7 +178,8 @@ public sealed class PreferencesStoreTests : IDisposable
 
         Assert.True(store.IsDirty);
         Assert.Equal(good, File.ReadAllText(PrefsPath));
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("could not be saved", StringComparison.Ordinal) && m.Contains(PrefsPath, StringComparison.Ordinal));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("could not be saved", StringComparison.Ordinal) && m.Contains(PrefsPath, StringComparison.Ordinal)
+            && m.Contains("is a folder where the temporary file of a save goes; remove it", StringComparison.Ordinal));
 
         Directory.Delete(PrefsPath + ".tmp");
         store.Flush();
@@ -203,6 +204,44 @@ public sealed class PreferencesStoreTests : IDisposable
 
         Assert.True(Directory.Exists(Path.Combine(folder, "prefs.json")));
         Assert.Equal(2, hostLog.Messages(LogLevel.Warning).Count(m => m.Contains("could not be saved", StringComparison.Ordinal)));
+    }
+
+    public static TheoryData<string, string> SpecialFiles => new()
+    {
+        { "dangling link", "is a symbolic link to '" },
+        { "link loop", "is a loop of symbolic links" },
+        { "named pipe", "is a named pipe, not a regular file" },
+        { "device", "is a device, not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public void A_preferences_file_that_is_not_a_regular_file_starts_from_defaults_and_the_first_save_replaces_it(string kind, string reason)
+    {
+        SpecialFile.Make(kind, PrefsPath, temp);
+
+        // A named pipe blocks whoever opens it: run the load where a hang fails the test instead of stalling it.
+        FilePreferencesStore? store = null;
+        Assert.True(SpecialFile.Finishes(() => store = new FilePreferencesStore(PrefsPath)), $"{kind}: the load hung");
+
+        Assert.False(store!.HasKey("LevelNo"));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains(PrefsPath, StringComparison.Ordinal) && m.Contains(reason, StringComparison.Ordinal));
+        store.SetInt("LevelNo", 6);
+        Assert.True(SpecialFile.Finishes(() => store.Flush()), $"{kind}: the save hung");
+        Assert.Equal(6, new FilePreferencesStore(PrefsPath).GetInt("LevelNo"));
+    }
+
+    [Fact]
+    public void A_save_replaces_the_file_through_a_temporary_file_and_leaves_no_temporary_behind()
+    {
+        string stale = PrefsPath + ".tmp";
+        SpecialFile.Make("named pipe", stale, temp);
+        var store = new FilePreferencesStore(PrefsPath);
+        store.SetInt("LevelNo", 2);
+
+        Assert.True(SpecialFile.Finishes(() => store.Flush()), "a stale pipe at the temporary name blocked the save");
+        Assert.False(File.Exists(stale));
+        Assert.Equal(2, new FilePreferencesStore(PrefsPath).GetInt("LevelNo"));
     }
 
     private sealed class SimulatedCrash : Exception

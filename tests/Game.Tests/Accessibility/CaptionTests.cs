@@ -3,6 +3,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Accessibility;
 using HushHouse.Game.Ai;
+using HushHouse.Game.Flow;
 using HushHouse.Game.Tests.Ai;
 using HushHouse.Game.Tests.Flow;
 
@@ -61,7 +62,7 @@ public sealed class CaptionTests : GameplayTest
         ParentsRoom room = ParentsRoom.Load(Undo, Host, 1, r => r.Scenery = _ => view = Captions());
         Assert.True(Host.RunUntil(() => room.Mom.agent!.Velocity.Length() > 1f, 300));
         room.Child.Transform.Position = room.Mom.Transform.Position + new Vector3(2, 0, 0);
-        SoundFeed.InvokeSoundStarted("DoorBell", null, 1f);
+        SoundEvents.InvokeCuePlayed(new SoundCue("DoorBell", null, 1f));
         Host.Step();
 
         Assert.Empty(view!.Showing);
@@ -76,7 +77,7 @@ public sealed class CaptionTests : GameplayTest
         AccessibilityOptions.Captions = true;
         Host.RunFrames(2);
 
-        SoundFeed.InvokeSoundStarted("DoorBell", null, 1f);
+        SoundEvents.InvokeCuePlayed(new SoundCue("DoorBell", null, 1f));
         ParentsTaskManager.InvokeOnBellRing();
         Host.RunFrames(3);
 
@@ -99,7 +100,7 @@ public sealed class CaptionTests : GameplayTest
         HushHouse.Game.Flow.GameEvents.OnPlayerTransform += player;
         Undo(() => HushHouse.Game.Flow.GameEvents.OnPlayerTransform -= player);
 
-        SoundFeed.InvokeSoundStarted("DoorOpen", at.Position + new Vector3(0, 0, 4), 0.5f);
+        SoundEvents.InvokeCuePlayed(new SoundCue("DoorOpen", at.Position + new Vector3(0, 0, 4), 0.5f));
         Host.Step();
 
         Assert.Contains("A door opens, behind you", f.Ui.Captions.Showing);

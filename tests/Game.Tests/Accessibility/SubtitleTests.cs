@@ -41,17 +41,25 @@ public sealed class SubtitleTests : GameplayTest
     }
 
     [Fact]
-    public void A_line_the_sound_manager_plays_is_subtitled_and_a_new_line_replaces_the_old()
+    public void A_new_line_replaces_the_old_and_a_line_that_ends_early_takes_its_subtitle_with_it()
     {
         GameplayUiFixture f = GameplayUiFixture.Load(Host);
-        SoundFeed.InvokeSoundStarted("DadThermostat", null, 3f);
+        var dad = new SoundLine("Dad", "DadThermostat", 3f, false);
+        SoundEvents.InvokeLineStarted(dad);
         Host.Step();
         Assert.Equal("Dad: Why is it so cold in here? Who touched the thermostat?", f.Ui.Subtitles.Showing);
 
-        SoundFeed.InvokeSoundStarted("MomBellComing", null, 1f);
+        var mom = new SoundLine("Mom", "MomBellComing", 2f, false);
+        SoundEvents.InvokeLineStarted(mom);
         Host.Step();
         Assert.Equal("Mom: Coming! Who could that be?", f.Ui.Subtitles.Showing);
-        Host.RunFor(1.1f);
+
+        // The replaced line ending does not take the new one away; the new one's own end does.
+        SoundEvents.InvokeLineEnded(dad);
+        Host.Step();
+        Assert.NotNull(f.Ui.Subtitles.Showing);
+        SoundEvents.InvokeLineEnded(mom);
+        Host.Step();
         Assert.Null(f.Ui.Subtitles.Showing);
     }
 
@@ -60,7 +68,7 @@ public sealed class SubtitleTests : GameplayTest
     {
         GameplayUiFixture f = GameplayUiFixture.Load(Host);
         AccessibilityOptions.Subtitles = false;
-        SoundFeed.InvokeLineStarted("Dad_Chips", "Dad", 2f);
+        SoundEvents.InvokeLineStarted(new SoundLine("Dad", "Dad_Chips", 2f, false));
         Host.Step();
         Assert.Null(f.Ui.Subtitles.Showing);
     }
@@ -72,7 +80,7 @@ public sealed class SubtitleTests : GameplayTest
     {
         GameplayUiFixture f = GameplayUiFixture.Load(Host);
         AccessibilityOptions.TextSize = textSize;
-        SoundFeed.InvokeLineStarted("DadThermostat", "dad", 3f);
+        SoundEvents.InvokeLineStarted(new SoundLine("Dad", "DadThermostat", 3f, false));
         Host.Step();
 
         Engine.UI.Text text = f.Ui.Subtitles.text!;
@@ -101,6 +109,7 @@ public sealed class SubtitleTests : GameplayTest
     {
         var o = new SceneObject(type.ToString());
         AudioSource source = o.AddComponent<AudioSource>();
+        o.AddComponent<ParentVoice>(v => v.source = source);
         return o.AddComponent<ParentAi>(p =>
         {
             p.ParentType = type;

@@ -39,9 +39,9 @@ public sealed class TextSizeLayoutTests : GameplayTest
         var faults = new List<string>();
 
         // The heads-up panel with a subtitle and captions up.
-        SoundFeed.InvokeSoundStarted("DadThermostat", null, 5f);
-        SoundFeed.InvokeSoundStarted("DoorBell", null, 5f);
-        SoundFeed.InvokeSoundStarted("Alarm", null, 5f);
+        SoundEvents.InvokeLineStarted(new SoundLine("Dad", "DadThermostat", 5f, false));
+        SoundEvents.InvokeCuePlayed(new SoundCue("DoorBell", null, 5f));
+        SoundEvents.InvokeCuePlayed(new SoundCue("Alarm", null, 5f));
         Host.Step();
         faults.AddRange(Check("heads-up", ui.GameplayPanel!.Transform.Parent!.SceneObject, except: Panels(ui)));
 

@@ -179,6 +179,10 @@ public sealed class MetaDataTests : HeadlessTest
     [Theory]
     [InlineData("[Routine Task]", "1,Coffee,soon", "cell 3 'soon' is not a number of seconds")]
     [InlineData("[Distractions]", "A,Thermostat,1.2.3", "cell 3 '1.2.3' is not a number of seconds")]
+    [InlineData("[Routine Task]", "1,Coffee,NaN", "cell 3 (TaskDuration) 'NaN' must be a number of seconds from 0 to 3600")]
+    [InlineData("[Routine Task]", "1,Coffee,-5", "cell 3 (TaskDuration) '-5' must be a number of seconds from 0 to 3600")]
+    [InlineData("[Distractions]", "A,Thermostat,1e40", "cell 3 (TaskDuration) '1e40' must be a number of seconds from 0 to 3600")]
+    [InlineData("[Distractions]", "A,Thermostat,86400", "cell 3 (TaskDuration) '86400' must be a number of seconds from 0 to 3600")]
     [InlineData("[Assigned Task]", "one,Mom,1.2", "cell 1 'one' is not a layout number")]
     [InlineData("[Assigned Task]", "1,Mom,1..2", "cell 3 '1..2' is not a list of task numbers separated by points")]
     [InlineData("[Assigned Task]", "99999999999,Dad,1", "cell 1 '99999999999' is not a layout number")]
@@ -337,7 +341,7 @@ public sealed class MetaDataTests : HeadlessTest
         Assert.Equal([3], rows.GetRelatedTasks(1, ParentType.Mom));
         Assert.Empty(Logged.Entries);
         Assert.Equal([1], rows.GetRelatedTasks(7, ParentType.Dad));
-        Assert.Equal(["Task No Found Getting First Task"], Logged.Messages(LogLevel.Error));
+        Assert.Equal(["Task No Found Getting First Task", "The assignment list has no row for Dad in layout 7; Dad takes the tasks of its first row (layout 0, Mom)."], Logged.Messages(LogLevel.Error));
     }
 
     [Fact]

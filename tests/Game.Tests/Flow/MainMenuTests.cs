@@ -141,6 +141,26 @@ public sealed class MainMenuTests : GameplayTest
     }
 
     [Fact]
+    public void A_delete_that_fails_says_it_could_not_delete_and_what_is_left()
+    {
+        string folder = Path.Combine(Application.DataPath, "collected");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "game_events.jsonl"), "{}\n");
+        File.WriteAllText(Path.Combine(folder, "attribution.jsonl"), "{}\n");
+        Orvex.Sdk.Outside.OutsideServices.Install(attributionService: new UndeletableAttribution());
+        MainMenuManager menu = Menu();
+        Click(menu.privacyButton!);
+        PrivacyPanel privacy = menu.privacyPanel!;
+
+        Click(privacy.deleteButton!);
+
+        Assert.Equal("Could not delete everything: 1 file is left (listed above).", privacy.statusText!.Value);
+        Assert.Contains("attribution.jsonl", privacy.bodyText!.Value);
+        Assert.DoesNotContain("game_events.jsonl", privacy.bodyText.Value);
+        Assert.Contains(Logged.Messages(HushHouse.Engine.Logging.LogLevel.Warning), m => m.Contains("could not be deleted", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Quit_asks_the_application_to_end()
     {
         MainMenuManager menu = Menu();
@@ -179,5 +199,25 @@ public sealed class MainMenuTests : GameplayTest
 
         public string GetRemoteConfigsValueAsString(string key, string defaultValue) =>
             key == "AdAfterLevel" && adAfterLevel is not null ? adAfterLevel : defaultValue;
+    }
+
+    /// <summary>Attribution whose file cannot be removed, as on a read-only disk.</summary>
+    private sealed class UndeletableAttribution : Orvex.Sdk.Outside.IAttributionService
+    {
+        private readonly Orvex.Sdk.Services.AttributionStandIn inner = new();
+
+        public void PreInit(string appKey) => inner.PreInit(appKey);
+
+        public void Initialize(string appKey, Orvex.Sdk.Outside.AttributionConfig config, Action<int> onInit) => inner.Initialize(appKey, config, onInit);
+
+        public void UpdateConsent(bool isGdprArea, bool consent) => inner.UpdateConsent(isGdprArea, consent);
+
+        public void TrackFirstEvent(string customEventName) => inner.TrackFirstEvent(customEventName);
+
+        public void TrackAdImpression(Orvex.Sdk.Outside.AttributionAdImpression impression) => inner.TrackAdImpression(impression);
+
+        public IReadOnlyList<string> GetCollectedDataFiles() => inner.GetCollectedDataFiles();
+
+        public int DeleteCollectedData() => throw new IOException("Read-only file system");
     }
 }

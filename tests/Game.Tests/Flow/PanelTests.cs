@@ -364,15 +364,20 @@ public sealed class PanelTests : GameplayTest
         PreferenceHandler.MusicVolume = 0.25f;
         PreferenceHandler.SoundVolume = 0.5f;
         PreferenceHandler.Sensitivity = 9f;
+        PreferenceHandler.VoiceVolume = 0.4f;
         var volumes = new List<(float, bool)>();
+        var voices = new List<float>();
         var looks = new List<float>();
         Action<float, bool> volume = (v, m) => volumes.Add((v, m));
+        Action<float> voice = voices.Add;
         Action<float> look = looks.Add;
         SoundManager.SetVolume += volume;
+        SoundManager.SetVoiceVolume += voice;
         CameraLook.OnSensitivityChanged += look;
         Undo(() =>
         {
             SoundManager.SetVolume -= volume;
+            SoundManager.SetVoiceVolume -= voice;
             CameraLook.OnSensitivityChanged -= look;
         });
         GameplayUi ui = Play();
@@ -384,11 +389,16 @@ public sealed class PanelTests : GameplayTest
         Assert.Equal((4f, 10f), (s.sensitivitySlider.MinValue, s.sensitivitySlider.MaxValue));
         Assert.Equal([(0.5f, false), (0.25f, true)], volumes);
         Assert.Equal([9f], looks);
+        Assert.Equal(0.4f, s.voiceSlider!.Value);
+        Assert.Equal([0.4f], voices);
 
         s.musicSlider.Value = 0.8f;
+        s.voiceSlider.Value = 0.7f;
         s.sensitivitySlider.Value = 2f;
 
         Assert.Equal(0.8f, PreferenceHandler.MusicVolume);
+        Assert.Equal(0.7f, PreferenceHandler.VoiceVolume);
+        Assert.Equal(0.7f, voices[^1]);
         Assert.Equal(4f, PreferenceHandler.Sensitivity);
         Assert.Equal((0.8f, true), volumes[^1]);
         Assert.Equal(4f, looks[^1]);

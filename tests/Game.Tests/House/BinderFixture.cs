@@ -3,6 +3,7 @@ using HushHouse.Engine.Audio;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Game.Ai;
+using HushHouse.Game.Levels.Data;
 using HushHouse.Variables.Shared;
 
 namespace HushHouse.Game.Tests.House;
@@ -10,6 +11,11 @@ namespace HushHouse.Game.Tests.House;
 /// <summary>A component with a field of every kind a level file can set; it records what it held when it woke.</summary>
 public sealed class BinderFixture : Component
 {
+    /// <summary>Every data member below, made loadable for the tests that use the fixture.</summary>
+    public static void Register() => LoadableFields.Register(typeof(BinderFixture),
+        "Count", "Speed", "Flagged", "Label", "State", "Offset", "Pad", "Turn", "Tint", "Numbers", "Names", "Anim", "Anims",
+        "Table", "Target", "TargetTransform", "TargetWaypoint", "Peer", "Flag", "Clip", "Clips", "Level", "Hooked");
+
     public int Count;
     public float Speed;
     public bool Flagged;
@@ -31,6 +37,8 @@ public sealed class BinderFixture : Component
     public Bool? Flag;
     public AudioClip? Clip;
     public AudioClip[] Clips = [];
+    public Hook Hooked = new();
+    public Action? Callback;
 
     public int CountAtAwake { get; private set; } = -1;
 
@@ -42,5 +50,12 @@ public sealed class BinderFixture : Component
     {
         CountAtAwake = Count;
         PeerAttachedAtAwake = Peer?.SceneObject is not null;
+    }
+
+    /// <summary>A plain value that carries a callback beside its data.</summary>
+    public sealed class Hook
+    {
+        public int Times;
+        public Action? Run;
     }
 }

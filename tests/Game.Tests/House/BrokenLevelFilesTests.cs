@@ -11,7 +11,7 @@ namespace HushHouse.Game.Tests.House;
 /// </summary>
 public sealed class BrokenLevelFilesTests : HeadlessTest
 {
-    public BrokenLevelFilesTests() => ComponentTypes.AddAssembly(typeof(BinderFixture).Assembly);
+    public BrokenLevelFilesTests() => BinderFixture.Register();
 
     /// <summary>A house file whose line 4 is the case's object line and line 7 the case's waypoint line.</summary>
     private static string House(string objectLine = "", string waypointLine = "") => string.Join('\n',
@@ -74,17 +74,109 @@ public sealed class BrokenLevelFilesTests : HeadlessTest
         },
     };
 
+    /// <summary>What a level file may not reach: types and members outside the loadable table, wrong letter case, callbacks.</summary>
+    public static TheoryData<string, string, string> RefusedMemberCases => new()
+    {
+        {
+            "a component type that is not loadable",
+            House("{ \"prefab\": \"empty\", \"components\": { \"TaskManager\": { \"PlayEndVideo\": { } } } },"),
+            "house.json line 4: component type 'TaskManager' cannot be added from a level file"
+        },
+        {
+            "a component type in the wrong case",
+            House("{ \"prefab\": \"empty\", \"components\": { \"boxCollider\": { } } },"),
+            "house.json line 4: unknown component type 'boxCollider' (names match letter case: write 'BoxCollider')"
+        },
+        {
+            "a field in the wrong case",
+            House("{ \"prefab\": \"empty\", \"components\": { \"BoxCollider\": { \"size\": [1, 1, 1] } } },"),
+            "house.json line 4: BoxCollider has no field 'size' (names match letter case: write 'Size')"
+        },
+        {
+            "a field that holds run-time state",
+            House("{ \"prefab\": \"empty\", \"components\": { \"InteractableItem\": { \"isOpen\": true } } },"),
+            "house.json line 4: InteractableItem.isOpen cannot be set from a level file"
+        },
+        {
+            "a callback inside a plain value",
+            House("{ \"prefab\": \"empty\", \"components\": { \"BinderFixture\": { \"Hooked\": { \"Times\": 2, \"Run\": { } } } } },"),
+            "house.json line 4: Hook.Run cannot be set from a level file"
+        },
+        {
+            "a callback field of a loadable component",
+            House("{ \"prefab\": \"empty\", \"components\": { \"BinderFixture\": { \"Callback\": { } } } },"),
+            "house.json line 4: BinderFixture.Callback cannot be set from a level file"
+        },
+    };
+
+    /// <summary>Numbers that are not finite, or far beyond anything a house holds.</summary>
+    public static TheoryData<string, string, string> AbsurdNumberCases => new()
+    {
+        {
+            "a position of 1e300",
+            House("{ \"id\": \"Far\", \"prefab\": \"plant\", \"position\": [1e300, 0, 0] },"),
+            "house.json line 4: 'position' must be [x, y, z], item 1 is 1E+300, beyond ±1000000"
+        },
+        {
+            "a position with a word in it",
+            House("{ \"id\": \"Far\", \"prefab\": \"plant\", \"position\": [0, \"up\", 0] },"),
+            "house.json line 4: 'position' must be [x, y, z], item 2 is \"up\", not a number"
+        },
+        {
+            "a position of 1e400",
+            House("{ \"id\": \"Far\", \"prefab\": \"plant\", \"position\": [0, 1e400, 0] },"),
+            "house.json line 4: 'position' must be [x, y, z], item 2 is Infinity, beyond ±1000000"
+        },
+        {
+            "a yaw of -1e9",
+            House("{ \"id\": \"Far\", \"prefab\": \"plant\", \"yaw\": -1e9 },"),
+            "house.json line 4: 'yaw' must be a number: it is -1000000000, beyond ±1000000"
+        },
+        {
+            "a component number of 1e300",
+            House("{ \"prefab\": \"empty\", \"components\": { \"BinderFixture\": { \"Speed\": 1e300 } } },"),
+            "house.json line 4: BinderFixture.Speed: the number is 1E+300, beyond ±1000000"
+        },
+        {
+            "a component vector of 1e300",
+            House("{ \"prefab\": \"empty\", \"components\": { \"BoxCollider\": { \"Size\": [1, 1, 1e300] } } },"),
+            "house.json line 4: BoxCollider.Size: expected [x, y, z], item 3 is 1E+300, beyond ±1000000"
+        },
+        {
+            "a prefab parameter of 1e300",
+            House("{ \"prefab\": \"rug\", \"width\": 1e300 },"),
+            "house.json line 4: prefab parameter 'width' must be a number within ±1000000, not 1E+300"
+        },
+    };
+
     public static TheoryData<string, string, string> LayoutCases => new()
     {
         { "missing waypoint", "\"tasks\": { \"1\": \"Coffee\", \"2\": \"Nowhere\" },", "layout1.json line 3: missing waypoint 'Nowhere' for task '2'" },
         { "missing asset", "\"objectives\": \"NoSuchObjectives\",", "layout1.json line 3: no asset named 'NoSuchObjectives' for 'objectives'" },
         { "unknown shared prop", "\"activeProps\": [\"Keep\", \"Lamp\"],", "layout1.json line 3: unknown shared prop 'Lamp'" },
         { "id taken by the house", "\"objects\": [{ \"id\": \"Keep\", \"prefab\": \"plant\" }],", "layout1.json line 3: duplicate id 'Keep'" },
+        {
+            "an objective index past the checklist",
+            "\"objects\": [{ \"prefab\": \"empty\", \"components\": { \"ObjectiveTrigger\": { \"objectiveIndex\": 3, \"subTaskIndex\": 0 } } }],",
+            "layout1.json line 3: ObjectiveTrigger.objectiveIndex 3 is not an objective of layout 1's checklist 'LevelObjectives' (it has 0 to 2)"
+        },
+        {
+            "a sub-task index past its objective",
+            "\"objects\": [{ \"prefab\": \"empty\", \"components\": { \"ObjectiveTrigger\": { \"objectiveIndex\": 2, \"subTaskIndex\": 1 } } }],",
+            "layout1.json line 3: ObjectiveTrigger.subTaskIndex 1 is not a sub-task of objective 2 'Have a midnight picnic' (it has 0 only)"
+        },
+        {
+            "a negative objective index",
+            "\"objects\": [{ \"prefab\": \"empty\", \"components\": { \"ObjectiveTrigger\": { \"objectiveIndex\": -1 } } }],",
+            "layout1.json line 3: ObjectiveTrigger.objectiveIndex -1 is not an objective of layout 1's checklist 'LevelObjectives' (it has 0 to 2)"
+        },
         { "unknown section", "\"task\": { },", "layout1.json line 3: unknown section 'task' (known: name, activeProps, player, parents, itemSpawns, tasks, objectives, hints, items, objects, waypoints, volumes)" },
     };
 
     [Theory]
     [MemberData(nameof(HouseCases))]
+    [MemberData(nameof(RefusedMemberCases))]
+    [MemberData(nameof(AbsurdNumberCases))]
     public void A_broken_house_file_gives_one_error_line_and_the_rest_loads(string fault, string text, string expected)
     {
         HouseData data = LevelData.ParseHouse("house.json", text);

@@ -37,7 +37,7 @@ public sealed class ComponentBinderTests : HeadlessTest
         }
         """;
 
-    public ComponentBinderTests() => ComponentTypes.AddAssembly(typeof(BinderFixture).Assembly);
+    public ComponentBinderTests() => BinderFixture.Register();
 
     [Fact]
     public void Every_kind_of_field_is_set_before_the_component_wakes()

@@ -43,6 +43,13 @@ public sealed class ShippedLayoutContentTests : HeadlessTest
         }
 
         Assert.True(missing.Count == 0, $"layout {layout}: nothing completes\n  {string.Join("\n  ", missing)}");
+
+        // And the other way round: a trigger naming a sub-task the checklist does not have can never count.
+        var stray = Found<ObjectiveTrigger>()
+            .Where(t => t.objectiveIndex < 0 || t.objectiveIndex >= objectives.Length || t.subTaskIndex < 0 || t.subTaskIndex >= objectives[t.objectiveIndex].subTasks.Length)
+            .Select(t => $"'{t.SceneObject.Name}' names objective {t.objectiveIndex}, sub-task {t.subTaskIndex}")
+            .ToList();
+        Assert.True(stray.Count == 0, $"layout {layout}: triggers outside the checklist\n  {string.Join("\n  ", stray)}");
     }
 
     [Theory]

@@ -257,4 +257,25 @@ public sealed class LevelQuitTests
         var store = new FilePreferencesStore(Path.Combine(data, "prefs.json"));
         Assert.Equal(3, store.GetInt(PreferenceHandler.LevelNoKey, 1));
     }
+
+    [Theory]
+    [InlineData(2, 3)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void A_kill_right_after_the_win_finds_the_level_counted_on_disk(int stored, int counted)
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        using var host = new HeadlessHost(new HostOptions { DataFolder = data });
+        PreferenceHandler.IsTutorialComplete = true;
+        PreferenceHandler.LevelNumber = stored;
+        LevelFixture f = LevelFixture.Register(5);
+        host.LoadScene(LevelFixture.Name);
+        host.RunFor(2f);
+        f.Manager.TestComplete();
+        host.Step();
+
+        // Read while the game still runs: nothing is flushed at quit for a killed process.
+        var store = new FilePreferencesStore(Path.Combine(data, "prefs.json"));
+        Assert.Equal(counted, store.GetInt(PreferenceHandler.LevelNoKey, 1));
+    }
 }

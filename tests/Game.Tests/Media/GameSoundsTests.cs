@@ -11,7 +11,7 @@ public sealed class GameSoundsTests : HeadlessTest
     {
         "BG", "Panel", "ButtonClick", "Complete", "Fail", "SubTaskComplete", "DoorBell", "MomBellComing", "DadThermostat",
         "Alarm", "DadCoffee", "Caught Angry", "SlidingDoor", "DoorOpen", "Drawer", "CupBoard", "ToiletLid", "FuseButton",
-        "DevicePick", "ItemPick", "ItemDrop", "ItemSelect", "AppIsLocked", "Heartbeat",
+        "DevicePick", "ItemPick", "ItemDrop", "ItemSelect", "AppIsLocked", "Heartbeat", "CrouchButton", "Thermostat",
     };
 
     [Theory]
@@ -30,7 +30,8 @@ public sealed class GameSoundsTests : HeadlessTest
             sum += s * (double)s;
         }
 
-        Assert.InRange(peak, 0.2f, 1f);
+        // The heartbeat is a bed under everything else (it loops the whole level), so it is made quieter.
+        Assert.InRange(peak, name == "Heartbeat" ? 0.1f : 0.2f, 1f);
         Assert.True(Math.Sqrt(sum / clip.Data.Length) > 0.01, $"{name} is nearly silent");
         AssertNoErrors();
     }
@@ -51,9 +52,13 @@ public sealed class GameSoundsTests : HeadlessTest
     }
 
     [Fact]
-    public void The_heartbeat_is_one_beat_at_72_a_minute_and_the_music_loops_on_whole_bars()
+    public void The_heartbeat_is_one_beat_at_100_a_minute_and_the_music_loops_on_whole_bars()
     {
-        Assert.Equal(60f / 72f, GameSounds.Get("Heartbeat")!.Length, 2);
+        // Over the display's pitch range (0.9 to 1.35) the loop beats from 90 to 135 a minute: a change a player hears.
+        float beat = GameSounds.Get("Heartbeat")!.Length;
+        Assert.Equal(60f / 100f, beat, 2);
+        Assert.InRange(60f * 0.9f / beat, 88f, 92f);
+        Assert.InRange(60f * 1.35f / beat, 133f, 137f);
         Assert.Equal(64 * 60f / 96f, GameSounds.Get("BG")!.Length, 1);
     }
 

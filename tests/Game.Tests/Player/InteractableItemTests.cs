@@ -251,7 +251,7 @@ public sealed class InteractableItemTests : GameplayTest
         InteractionType.Slide => ("SlidingDoor", true, false),
         InteractionType.DoorBell => (null, false, false),
         InteractionType.Toggle => (null, true, false),
-        InteractionType.Thermostate => (null, true, false),
+        InteractionType.Thermostate => ("Thermostat", true, false),
         _ => throw new ArgumentOutOfRangeException(nameof(type)),
     };
 

@@ -29,12 +29,14 @@ public sealed class ItemWorld
     public Action Listen()
     {
         Action<string> sound = Sounds.Add;
+        Action<string, System.Numerics.Vector3> placed = (name, _) => Sounds.Add(name);
         Action bell = () => Bells++;
         Action thermo = () => Thermostats++;
         Action<int, int, int> objective = (_, _, _) => Objectives++;
         Action<int, int> hint = (_, _) => Hints++;
         Action device = () => DeviceModes++;
         SoundManager.PlaySound += sound;
+        SoundManager.PlaySoundOnPosition += placed;
         ParentsTaskManager.OnBellRing += bell;
         ParentsTaskManager.OnChangeThermostat += thermo;
         ObjectiveManager.OnCompleteSubTask += objective;
@@ -43,6 +45,7 @@ public sealed class ItemWorld
         return () =>
         {
             SoundManager.PlaySound -= sound;
+            SoundManager.PlaySoundOnPosition -= placed;
             ParentsTaskManager.OnBellRing -= bell;
             ParentsTaskManager.OnChangeThermostat -= thermo;
             ObjectiveManager.OnCompleteSubTask -= objective;

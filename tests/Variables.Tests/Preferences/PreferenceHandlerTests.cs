@@ -68,22 +68,57 @@ public sealed class PreferenceHandlerTests : HeadlessTest
         () => PreferenceHandler.IsTutorialComplete = true,
     };
 
+    // Progress and settings are on disk the moment they change: a kill right after a win keeps the win.
     [Theory]
     [MemberData(nameof(FloatWrites))]
-    public void Float_writes_are_flushed_at_once(Action write)
+    [MemberData(nameof(IntegerWrites))]
+    public void Every_write_is_flushed_at_once(Action write)
     {
         write();
         Assert.False(Store.IsDirty);
         Assert.Equal(1, Store.FlushCount);
     }
 
-    [Theory]
-    [MemberData(nameof(IntegerWrites))]
-    public void Integer_writes_wait_for_the_next_flush(Action write)
+    /// <summary>Stored values the settings panel or the game could never have written, and what they read as.</summary>
+    public static TheoryData<string, float, float> StoredSettings => new()
     {
-        write();
-        Assert.True(Store.IsDirty);
-        Assert.Equal(0, Store.FlushCount);
+        { "Sensitivity", 0.7f, 4f },
+        { "Sensitivity", -3f, 4f },
+        { "Sensitivity", 1e30f, 10f },
+        { "Sensitivity", 6.5f, 6.5f },
+        { "Music", 7f, 1f },
+        { "Music", -1f, 0f },
+        { "Sound", 1e30f, 1f },
+        { "Sound", 0.4f, 0.4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredSettings))]
+    public void Stored_settings_are_read_within_the_ranges_the_settings_panel_can_set(string key, float stored, float read)
+    {
+        Prefs.SetFloat(key, stored);
+        float actual = key switch
+        {
+            "Sensitivity" => PreferenceHandler.Sensitivity,
+            "Music" => PreferenceHandler.MusicVolume,
+            _ => PreferenceHandler.SoundVolume,
+        };
+        Assert.Equal(read, actual);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MinValue, 2)]
+    [InlineData(0, 2)]
+    [InlineData(4, 5)]
+    public void A_win_never_wraps_the_level_number_round(int stored, int afterWin)
+    {
+        Prefs.SetInt("LevelNo", stored);
+        Assert.True(PreferenceHandler.LevelNumber >= 1);
+        PreferenceHandler.Advance(1);
+        Assert.Equal(afterWin, PreferenceHandler.LevelNumber);
+        Assert.Equal(afterWin, Prefs.GetInt("LevelNo"));
     }
 
     [Fact]

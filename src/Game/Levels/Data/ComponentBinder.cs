@@ -14,8 +14,9 @@ namespace HushHouse.Game.Levels.Data;
 /// Sets the fields and properties of a component (or of a plain object inside it) from a level file's values, by
 /// member name: numbers, bools, texts, enums by name, vectors as [x, y, z], colours as "#RRGGBB", arrays and lists,
 /// nested plain objects and records, "@id" references to objects of the files (as the object, its transform or
-/// one of its components, by the member's type), data assets and sounds by name. A value that does not fit is
-/// reported once with its line and that member is skipped; the rest is set.
+/// one of its components, by the member's type), data assets and sounds by name. Only the members
+/// <see cref="LoadableFields"/> lists are reached, by their exact names, and callbacks never. A value that does not
+/// fit is reported once with its line and that member is skipped; the rest is set.
 /// </summary>
 public static class ComponentBinder
 {
@@ -27,10 +28,10 @@ public static class ComponentBinder
         Type type = target.GetType();
         foreach (KeyValuePair<string, LevelNode> f in fields.Members)
         {
-            MemberInfo? member = ComponentTypes.FindMember(type, f.Key);
+            MemberInfo? member = ComponentTypes.FindMember(type, f.Key, out string? missing);
             if (member is null)
             {
-                LevelData.Report(errors, new LevelFileError(file, f.Value.Line, $"{type.Name} has no field '{f.Key}'"));
+                LevelData.Report(errors, new LevelFileError(file, f.Value.Line, missing!));
                 continue;
             }
 
@@ -107,6 +108,12 @@ public static class ComponentBinder
         }
 
         type = underlying ?? type;
+        if (LoadableFields.IsDelegate(type) || type == typeof(object))
+        {
+            fault = $"values of type {type.Name} cannot be written in a level file";
+            return false;
+        }
+
         if (type == typeof(string))
         {
             return Expect(n.IsString, n.StringValue, "a text", n, out value, out fault);
@@ -158,7 +165,7 @@ public static class ComponentBinder
             return TryList(n, type, objects, file, errors, out value, out fault);
         }
 
-        if (type.IsClass || type.IsValueType)
+        if (type.IsClass && !type.IsAbstract || type.IsValueType)
         {
             return TryPlain(n, type, objects, file, errors, out value, out fault);
         }
@@ -215,6 +222,12 @@ public static class ComponentBinder
 
         double d = n.NumberValue;
         bool integral = type != typeof(float) && type != typeof(double) && type != typeof(decimal);
+        if (!integral && n.NumberFault() is { } absurd)
+        {
+            fault = $"the number {absurd}";
+            return false;
+        }
+
         if (integral && d != Math.Floor(d))
         {
             fault = $"expected a whole number, not {n.Describe()}";
@@ -256,7 +269,7 @@ public static class ComponentBinder
         else
         {
             int size = type == typeof(Vector2) ? 2 : type == typeof(Vector4) ? 4 : 3;
-            fault = $"expected [{string.Join(", ", new[] { "x", "y", "z", "w" }.Take(size))}]{(type == typeof(Quaternion) ? " (Euler degrees)" : string.Empty)}, not {n.Describe()}";
+            fault = $"expected [{string.Join(", ", new[] { "x", "y", "z", "w" }.Take(size))}]{(type == typeof(Quaternion) ? " (Euler degrees)" : string.Empty)}, {n.VectorFault(size)}";
             return false;
         }
 
@@ -396,7 +409,7 @@ public static class ComponentBinder
         }
 
         object? instance = type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(type) : null;
-        var used = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        var used = new HashSet<string>(StringComparer.Ordinal);
         if (instance is null)
         {
             // A record with only a primary constructor: its parameters are read by name.
@@ -411,7 +424,7 @@ public static class ComponentBinder
             object?[] args = new object?[ps.Length];
             for (int i = 0; i < ps.Length; i++)
             {
-                LevelNode? arg = n[ps[i].Name!];
+                LevelNode? arg = n.Members.FirstOrDefault(m => string.Equals(m.Key, ps[i].Name, StringComparison.Ordinal)).Value;
                 args[i] = ps[i].ParameterType.IsValueType ? Activator.CreateInstance(ps[i].ParameterType) : null;
                 if (arg is null)
                 {

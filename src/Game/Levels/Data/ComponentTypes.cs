@@ -4,108 +4,96 @@ using HushHouse.Engine.Core;
 namespace HushHouse.Game.Levels.Data;
 
 /// <summary>
-/// The component types a level file can name: every concrete <see cref="Component"/> subclass of the engine and the
-/// game, by simple name, found once. A name that two types share must be written in full (namespace included).
+/// Looks up the component types and members a level file names, with the reason when it may not: the component
+/// types and their members come from <see cref="LoadableFields"/>; plain values nested inside a member (task rows,
+/// animation steps) expose their public fields. Names match exactly, so a wrong letter case is an error that says
+/// which name was meant.
 /// </summary>
 public static class ComponentTypes
 {
-    private static readonly List<Assembly> Extra = [];
-    private static Dictionary<string, List<Type>>? byName;
+    private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
 
-    static ComponentTypes() => Engine.Loop.ProcessState.Register(typeof(ComponentTypes).FullName!, () =>
-    {
-        Extra.Clear();
-        byName = null;
-    });
-
-    /// <summary>Adds the components of another assembly (test fixtures, tools).</summary>
-    public static void AddAssembly(Assembly assembly)
-    {
-        if (!Extra.Contains(assembly))
-        {
-            Extra.Add(assembly);
-            byName = null;
-        }
-    }
-
-    /// <summary>The type of a name, or null with the reason (unknown, or ambiguous).</summary>
+    /// <summary>The type of a name, or null with the reason (unknown, wrong case, or not loadable).</summary>
     public static Type? Find(string name, out string? fault)
     {
-        byName ??= Scan();
         fault = null;
-        if (byName.TryGetValue(name, out List<Type>? types))
+        if (LoadableFields.TryGetComponentType(name, out Type type))
         {
-            if (types.Count == 1)
-            {
-                return types[0];
-            }
-
-            fault = $"component type '{name}' is ambiguous ({string.Join(", ", types.Select(t => t.FullName))}); write its full name";
-            return null;
+            return type;
         }
 
-        fault = $"unknown component type '{name}'";
+        Type? wrongCase = LoadableFields.ComponentTypes.FirstOrDefault(t => string.Equals(t.Name, name, StringComparison.OrdinalIgnoreCase));
+        fault = wrongCase is not null
+            ? $"unknown component type '{name}' (names match letter case: write '{wrongCase.Name}')"
+            : IsAnyComponent(name)
+                ? $"component type '{name}' cannot be added from a level file"
+                : $"unknown component type '{name}'";
         return null;
     }
 
-    /// <summary>A public instance field, or a property with a public setter, of this name (exact, else ignoring case).</summary>
-    public static MemberInfo? FindMember(Type type, string name)
+    /// <summary>The member of <paramref name="type"/> a level file may set under this exact name, or null.</summary>
+    public static MemberInfo? FindMember(Type type, string name) => FindMember(type, name, out _);
+
+    /// <summary>The member of <paramref name="type"/> a level file may set under this exact name, or null with the reason.</summary>
+    public static MemberInfo? FindMember(Type type, string name, out string? fault)
     {
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
-        foreach (bool ignoreCase in new[] { false, true })
+        fault = null;
+        bool component = typeof(Component).IsAssignableFrom(type);
+        MemberInfo? member = component ? LoadableFields.Member(type, name) : Settable(type, name);
+        if (member is not null)
         {
-            StringComparison cmp = ignoreCase ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-            foreach (FieldInfo f in type.GetFields(flags))
-            {
-                if (!f.IsInitOnly && string.Equals(f.Name, name, cmp))
-                {
-                    return f;
-                }
-            }
-
-            foreach (PropertyInfo p in type.GetProperties(flags))
-            {
-                if (p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0 && string.Equals(p.Name, name, cmp))
-                {
-                    return p;
-                }
-            }
+            return member;
         }
 
+        IEnumerable<MemberInfo> allowed = component ? LoadableFields.MembersOf(type) : SettableMembers(type);
+        MemberInfo? wrongCase = allowed.FirstOrDefault(m => string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase));
+        bool exists = type.GetMember(name, Public).Length > 0;
+        fault = wrongCase is not null
+            ? $"{type.Name} has no field '{name}' (names match letter case: write '{wrongCase.Name}')"
+            : exists
+                ? $"{type.Name}.{name} cannot be set from a level file"
+                : $"{type.Name} has no field '{name}'";
         return null;
     }
+
+    /// <summary>A public instance field or a property with a public setter of this exact name that holds data, not a callback.</summary>
+    public static MemberInfo? Settable(Type type, string name) =>
+        SettableMembers(type).FirstOrDefault(m => string.Equals(m.Name, name, StringComparison.Ordinal));
 
     public static Type MemberType(MemberInfo member) => member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
 
-    private static Dictionary<string, List<Type>> Scan()
+    private static IEnumerable<MemberInfo> SettableMembers(Type type)
     {
-        var result = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-        IEnumerable<Assembly> assemblies = new[] { typeof(Component).Assembly, typeof(ComponentTypes).Assembly }.Concat(Extra).Distinct();
-        foreach (Assembly a in assemblies)
+        foreach (FieldInfo f in type.GetFields(Public))
         {
-            foreach (Type t in a.GetTypes())
+            if (!f.IsInitOnly && !LoadableFields.IsDelegate(f.FieldType))
             {
-                if (t.IsClass && !t.IsAbstract && t.IsPublic && typeof(Component).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+                yield return f;
+            }
+        }
+
+        foreach (PropertyInfo p in type.GetProperties(Public))
+        {
+            if (p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0 && !LoadableFields.IsDelegate(p.PropertyType))
+            {
+                yield return p;
+            }
+        }
+    }
+
+    private static bool IsAnyComponent(string name)
+    {
+        foreach (Assembly a in new[] { typeof(Component).Assembly, typeof(ComponentTypes).Assembly })
+        {
+            foreach (Type t in a.GetExportedTypes())
+            {
+                if ((t.Name == name || t.FullName == name) && typeof(Component).IsAssignableFrom(t))
                 {
-                    Add(result, t.Name, t);
-                    Add(result, t.FullName!, t);
+                    return true;
                 }
             }
         }
 
-        return result;
-    }
-
-    private static void Add(Dictionary<string, List<Type>> map, string key, Type t)
-    {
-        if (!map.TryGetValue(key, out List<Type>? list))
-        {
-            map[key] = list = [];
-        }
-
-        if (!list.Contains(t))
-        {
-            list.Add(t);
-        }
+        return false;
     }
 }

@@ -271,6 +271,7 @@ public static class LevelData
         layout.Objectives = AssetName(r, root, "objectives");
         layout.Hints = AssetName(r, root, "hints");
         layout.Items = AssetName(r, root, "items");
+        ObjectiveIndexCheck.Run(r, layout);
         LogAll(layout.Errors);
         if (hasStart)
         {

@@ -96,9 +96,9 @@ internal sealed class LevelFileReader
             return fallback;
         }
 
-        if (!n.IsNumber || !double.IsFinite(n.NumberValue))
+        if (n.NumberFault() is { } fault)
         {
-            Error(n, $"'{key}' must be a number, not {n.Describe()}");
+            Error(n, $"'{key}' must be a number: it {fault}");
             return fallback;
         }
 
@@ -135,7 +135,7 @@ internal sealed class LevelFileReader
             return new Vector3(v.X, v.Y, v.Z);
         }
 
-        Error(n, $"'{key}' must be [x, y, z], not {n.Describe()}");
+        Error(n, $"'{key}' must be [x, y, z], {n.VectorFault(3)}");
         return fallback;
     }
 
@@ -146,7 +146,7 @@ internal sealed class LevelFileReader
             return new Vector2(v.X, v.Y);
         }
 
-        Error(n, $"'{what}' must be [x, z], not {n.Describe()}");
+        Error(n, $"'{what}' must be [x, z], {n.VectorFault(2)}");
         return default;
     }
 
@@ -215,7 +215,7 @@ internal sealed class LevelFileReader
             id = null;
         }
 
-        Vector3 scale = node["scale"] is { IsNumber: true } s ? new Vector3((float)s.NumberValue) : Vector3(node, "scale", System.Numerics.Vector3.One);
+        Vector3 scale = node["scale"] is { IsSaneNumber: true } s ? new Vector3((float)s.NumberValue) : Vector3(node, "scale", System.Numerics.Vector3.One);
         int? layer = null;
         if (node["layer"] is { } layerNode)
         {
@@ -397,9 +397,9 @@ internal sealed class LevelFileReader
         var kept = new List<KeyValuePair<string, LevelNode>>();
         foreach (KeyValuePair<string, LevelNode> f in fields.Members)
         {
-            if (ComponentTypes.FindMember(type, f.Key) is null)
+            if (ComponentTypes.FindMember(type, f.Key, out string? fault) is null)
             {
-                Error(f.Value, $"{type.Name} has no field '{f.Key}'");
+                Error(f.Value, fault!);
             }
             else
             {

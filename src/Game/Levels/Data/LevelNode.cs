@@ -75,11 +75,17 @@ public sealed class LevelNode
         return null;
     }
 
-    /// <summary>A vector written as [x, y] / [x, y, z] / [x, y, z, w]; false for any other shape.</summary>
+    /// <summary>The largest magnitude a number of a level file may have: a house is metres wide, not kilometres.</summary>
+    public const double Limit = 1e6;
+
+    /// <summary>A finite number within ±<see cref="Limit"/>.</summary>
+    public bool IsSaneNumber => IsNumber && double.IsFinite(NumberValue) && Math.Abs(NumberValue) <= Limit;
+
+    /// <summary>A vector written as [x, y] / [x, y, z] / [x, y, z, w] of sane numbers; false for anything else.</summary>
     public bool TryVector(int size, out Vector4 value)
     {
         value = default;
-        if (!IsArray || Items.Count != size)
+        if (VectorFault(size) is not null)
         {
             return false;
         }
@@ -87,17 +93,37 @@ public sealed class LevelNode
         Span<float> v = stackalloc float[4];
         for (int i = 0; i < size; i++)
         {
-            if (!Items[i].IsNumber)
-            {
-                return false;
-            }
-
             v[i] = (float)Items[i].NumberValue;
         }
 
         value = new Vector4(v[0], v[1], v[2], v[3]);
         return true;
     }
+
+    /// <summary>Why this value is not a vector of <paramref name="size"/> numbers ("not …" or "item N …"), or null when it is one.</summary>
+    public string? VectorFault(int size)
+    {
+        if (!IsArray || Items.Count != size)
+        {
+            return $"not {Describe()}";
+        }
+
+        for (int i = 0; i < size; i++)
+        {
+            if (Items[i].NumberFault() is { } fault)
+            {
+                return $"item {i + 1} {fault}";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Why this value is not a sane number ("is …"), or null when it is one.</summary>
+    public string? NumberFault() =>
+        !IsNumber ? $"is {Describe()}, not a number"
+        : !IsSaneNumber ? $"is {Describe()}, beyond ±{Limit.ToString(CultureInfo.InvariantCulture)}"
+        : null;
 
     /// <summary>A short text of the value for error lines.</summary>
     public string Describe() => Kind switch

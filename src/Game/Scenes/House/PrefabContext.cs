@@ -47,12 +47,12 @@ public sealed class PrefabContext
             return fallback;
         }
 
-        if (n.IsNumber)
+        if (n.IsSaneNumber)
         {
             return (float)n.NumberValue;
         }
 
-        Fault(n, $"'{key}' must be a number");
+        Fault(n, $"'{key}' must be a number within ±{LevelNode.Limit:0}");
         return fallback;
     }
 
