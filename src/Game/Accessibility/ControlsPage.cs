@@ -33,6 +33,7 @@ public class ControlsPage : Component
         waiting = (action, pad);
         KeyCapture.Active = true;
         Say(AccessibilityTexts.Format(AccessibilityTexts.Current.Label("press"), AccessibilityTexts.Current.Action(action.ToString())));
+        Refresh();
     }
 
     /// <summary>Binds <paramref name="key"/> to the action waiting; what the player is told comes back.</summary>
@@ -53,9 +54,8 @@ public class ControlsPage : Component
 
         if (!InputBindings.TryBind(action, key, out InputAction? holder))
         {
-            string said = holder is InputAction other
-                ? AccessibilityTexts.Format(t.Label("conflict"), KeyNames.Of(key), t.Action(other.ToString()))
-                : AccessibilityTexts.Format(t.Label("conflict"), KeyNames.Of(key), t.Action(action.ToString()));
+            // Only a key another action holds is refused here: the keys that come as events all bind to every action.
+            string said = AccessibilityTexts.Format(t.Label("conflict"), KeyNames.Of(key), t.Action((holder ?? action).ToString()));
             End(said);
             return said;
         }
