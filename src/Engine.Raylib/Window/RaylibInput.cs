@@ -33,16 +33,31 @@ internal static class RaylibInput
     private static Vector2 axisWas;
     private static Vector2 lookWas;
 
+    // PERF: polled every drawn frame; plain loops, so finding a key allocates nothing.
     private static bool IsDown(Key key)
     {
-        int i = Array.FindIndex(KeyMap.All, k => k.Key == key);
-        return i >= 0 && RL.IsKeyDown(KeyMap.All[i].Code);
+        foreach ((Key k, KeyboardKey code) in KeyMap.All)
+        {
+            if (k == key)
+            {
+                return RL.IsKeyDown(code);
+            }
+        }
+
+        return false;
     }
 
     private static bool IsPadDown(Key key)
     {
-        int i = Array.FindIndex(PadButtons, b => b.Key == key);
-        return i >= 0 && RL.IsGamepadButtonDown(0, PadButtons[i].Button);
+        foreach ((Key k, GamepadButton button) in PadButtons)
+        {
+            if (k == key)
+            {
+                return RL.IsGamepadButtonDown(0, button);
+            }
+        }
+
+        return false;
     }
 
     public static void Poll(RawInput raw)

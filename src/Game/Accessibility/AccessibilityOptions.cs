@@ -26,6 +26,10 @@ public static class AccessibilityOptions
     /// <summary>The game speeds offered, in percent of normal speed.</summary>
     public static readonly int[] GameSpeeds = [100, 80, 60];
 
+    // PERF: the options are read every step (the head bob, the subtitles); the allowed values are made once.
+    private static readonly int[] OnOff = [0, 1];
+    private static readonly int[] HighlightChoices = Enumerable.Range(0, HighlightPalette.Colours.Count).ToArray();
+
     private static readonly HashSet<string> Warned = [];
 
     // Values given on the command line for this run only: they win over the stored ones until the player changes
@@ -99,14 +103,14 @@ public static class AccessibilityOptions
     /// <summary>Subtitles for the parents' lines; on by default.</summary>
     public static bool Subtitles
     {
-        get => ReadChoice(SubtitlesKey, [0, 1], 1) == 1;
+        get => ReadChoice(SubtitlesKey, OnOff, 1) == 1;
         set => Write(SubtitlesKey, value ? 1 : 0);
     }
 
     /// <summary>Captions for the sounds a player needs; off by default.</summary>
     public static bool Captions
     {
-        get => ReadChoice(CaptionsKey, [0, 1], 0) == 1;
+        get => ReadChoice(CaptionsKey, OnOff, 0) == 1;
         set => Write(CaptionsKey, value ? 1 : 0);
     }
 
@@ -123,22 +127,22 @@ public static class AccessibilityOptions
 
     public static CrouchMode Crouch
     {
-        get => (CrouchMode)ReadChoice(CrouchKey, [0, 1], 0);
+        get => (CrouchMode)ReadChoice(CrouchKey, OnOff, 0);
         set => Write(CrouchKey, (int)value);
     }
 
     /// <summary>The catch cuts to the parent instead of swinging, and the view does not bob; off by default.</summary>
     public static bool ReduceMotion
     {
-        get => ReadChoice(ReduceMotionKey, [0, 1], 0) == 1;
+        get => ReadChoice(ReduceMotionKey, OnOff, 0) == 1;
         set => Write(ReduceMotionKey, value ? 1 : 0);
     }
 
     /// <summary>Index into <see cref="HighlightPalette.Colours"/>; 0 (sky blue) by default.</summary>
     public static int Highlight
     {
-        get => ReadChoice(HighlightKey, Enumerable.Range(0, HighlightPalette.Colours.Count).ToArray(), 0);
-        set => Write(HighlightKey, Checked(value, Enumerable.Range(0, HighlightPalette.Colours.Count).ToArray(), nameof(Highlight)));
+        get => ReadChoice(HighlightKey, HighlightChoices, 0);
+        set => Write(HighlightKey, Checked(value, HighlightChoices, nameof(Highlight)));
     }
 
     /// <summary>Game speed in percent: 100, 80 or 60. An assist: 100 by default.</summary>

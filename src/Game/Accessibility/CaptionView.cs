@@ -94,7 +94,7 @@ public class CaptionView : Component
         AccessibilityTexts words = AccessibilityTexts.Current;
         foreach (ParentAi parent in parents)
         {
-            string who = words.Speaker(parent.ParentType.ToString().ToLowerInvariant());
+            string who = words.Speaker(parent.ParentType == Variables.Characters.ParentType.Mom ? "mom" : "dad");
             int now = parent.interruptedTasks.Count;
             if (interruptions.TryGetValue(parent, out int before) && now > before)
             {
