@@ -215,7 +215,7 @@ public sealed class GameplayUi
         UiFactory.AddImage(outline, UiStyle.Accent.WithAlpha(0.18f), 8).RaycastTarget = false;
         // The line to do next is marked by a pointer as well as its tint, so it does not rest on colour alone.
         RectTransform pointer = UiFactory.CreateRect("Pointer", outline.Transform, new Vector2(22, 22), new Vector2(14, 0), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        UiFactory.AddText(pointer, "▶", 13, UiStyle.Accent);
+        UiFactory.AddText(pointer, "→", 15, UiStyle.Accent);
         Tick(sub.Transform);
         sub.SceneObject.SetActive(false);
 
