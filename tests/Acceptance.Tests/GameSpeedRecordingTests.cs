@@ -2,7 +2,7 @@ using HushHouse.TestSupport;
 
 namespace HushHouse.Acceptance.Tests;
 
-/// <summary>A run played at a slower game speed is recorded with it and replays at it, whatever the replaying player has set.</summary>
+/// <summary>A run played at a slower game speed is recorded with it and its key bindings, and replays with them, whatever the replaying player has set.</summary>
 public sealed class GameSpeedRecordingTests : IDisposable
 {
     private readonly TempFolder temp = new();
@@ -13,7 +13,9 @@ public sealed class GameSpeedRecordingTests : IDisposable
         string file = temp.File("slow.run");
         (int code, string output) = WindowRun.RunGame($"--headless --level 1 --autoplay win --access speed=60 --record {file} --data-dir {temp.File("record")}", TimeSpan.FromMinutes(3), window: false);
         Assert.True(code == 0, output);
-        Assert.Contains("fact game-speed 0.6", File.ReadAllText(file), StringComparison.Ordinal);
+        string recorded = File.ReadAllText(file);
+        Assert.Contains("fact game-speed 0.6", recorded, StringComparison.Ordinal);
+        Assert.Contains("fact bindings WalkForward=W,Up,PadLeftStickUp;", recorded, StringComparison.Ordinal);
 
         (code, output) = WindowRun.RunGame($"--headless --replay {file} --data-dir {temp.File("replay")}", TimeSpan.FromMinutes(3), window: false);
 

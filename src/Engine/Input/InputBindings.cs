@@ -189,8 +189,27 @@ public static class InputBindings
     }
 
     /// <summary>The key names as the store keeps them: "Action=Keyboard,Alternate,Pad;..."</summary>
-    public static string Format() =>
-        string.Join(";", Current.OrderBy(p => p.Key).Select(p => $"{p.Key}={p.Value.Keyboard},{p.Value.Alternate},{p.Value.Pad}"));
+    public static string Format()
+    {
+        EnsureLoaded();
+        return string.Join(";", Current.OrderBy(p => p.Key).Select(p => $"{p.Key}={p.Value.Keyboard},{p.Value.Alternate},{p.Value.Pad}"));
+    }
+
+    /// <summary>
+    /// Plays this run with the bindings of <paramref name="text"/> (as <see cref="Format"/> writes them), without
+    /// storing them: a replay uses the keys its recording was played with.
+    /// </summary>
+    public static void UseForRun(string text)
+    {
+        Current.Clear();
+        foreach ((InputAction a, InputBinding b) in Defaults)
+        {
+            Current[a] = b;
+        }
+
+        loaded = true;
+        Read(text);
+    }
 
     private static (InputAction Up, InputAction Down, InputAction Left, InputAction Right) Directions(bool walk) => walk
         ? (InputAction.WalkForward, InputAction.WalkBack, InputAction.WalkLeft, InputAction.WalkRight)
