@@ -15,7 +15,8 @@ namespace HushHouse.Benchmarks;
 /// </summary>
 internal static class GameplayView
 {
-    public static void Load(RenderWindow window, int layout)
+    /// <summary>Plays the layout into its steady state; with <paramref name="observer"/> false the child's own camera stays the view.</summary>
+    public static void Load(RenderWindow window, int layout, bool observer = true)
     {
         Assets.Root = HouseAssets.Root;
         GameScenes.RegisterAll();
@@ -36,6 +37,11 @@ internal static class GameplayView
         for (int i = 0; i < GameplayFrames.SettleFrames; i++)
         {
             window.Host.Step();
+        }
+
+        if (!observer)
+        {
+            return;
         }
 
         List<ParentAi> parents = SceneObject.FindObjectsOfType<ParentAi>();

@@ -20,12 +20,23 @@ public class HouseBuildBenchmarks
 {
     private HeadlessHost host = null!;
 
-    [IterationSetup]
+    [IterationSetup(Targets = [nameof(ReadHouseFile), nameof(BuildHouse)])]
     public void Setup()
     {
         host = new HeadlessHost(new HostOptions { InMemoryPreferences = true });
         Assets.Root = HouseAssets.Root;
         Systems.Get<NavigationSystem>();
+    }
+
+    /// <summary>As a reload of the gameplay scene finds it: the house built once and taken down, its sounds decoded.</summary>
+    [IterationSetup(Target = nameof(BuildHouseAgain))]
+    public void SetupAgain()
+    {
+        Setup();
+        LevelBuild first = HouseBuilder.Build(LevelData.LoadHouse());
+        _ = Systems.Get<NavigationSystem>().Grid;
+        Engine.Core.SceneObject.Destroy(first.Root);
+        host.Step();
     }
 
     [IterationCleanup]
@@ -34,12 +45,16 @@ public class HouseBuildBenchmarks
     [Benchmark]
     public int ReadHouseFile() => LevelData.LoadHouse().Objects.Count;
 
+    /// <summary>The first build of a run: it also decodes the sound clips the house's pieces play (kept for the run).</summary>
     [Benchmark]
     public int BuildHouse()
     {
         LevelBuild build = HouseBuilder.Build(LevelData.LoadHouse());
         return build.ById.Count + (Systems.Get<NavigationSystem>().Grid?.CellCount ?? 0);
     }
+
+    [Benchmark]
+    public int BuildHouseAgain() => BuildHouse();
 }
 
 /// <summary>A path over the house's baked grid between the two waypoints farthest apart (the longest walk a parent makes).</summary>

@@ -14,6 +14,9 @@ public sealed record AppOptions
 
     public string? DataDir { get; init; }
 
+    /// <summary>The content folder to read instead of the one beside the executable; null takes HUSHHOUSE_ASSETS, then that one.</summary>
+    public string? Assets { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

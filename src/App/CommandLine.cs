@@ -1,5 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
+using HushHouse.Engine.Hosts;
 
 namespace HushHouse.App;
 
@@ -59,6 +61,7 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to PATH (window only)." };
         var scene = new Option<string>("--scene") { Description = "Start in this registered scene (e.g. a test or sandbox scene).", DefaultValueFactory = _ => "Splash" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, caches and logs in DIR (also HUSHHOUSE_DATA_DIR)." };
+        var assets = new Option<string?>("--assets") { Description = $"Read the game's content (levels, data, sounds) from DIR instead of the assets folder beside the game (also {AssetsOverride.EnvironmentVariable})." };
         var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen." };
@@ -163,8 +166,11 @@ public static class CommandLine
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
             headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, drag, consentRegion, serveCampaigns,
-            level, autoplay, msaa, fps, edit, record, replay, audioOut, access,
+            level, autoplay, msaa, fps, edit, record, replay, audioOut, assets, access,
         };
+
+        // --version prints the game's version and commit rather than the assembly's raw informational text.
+        root.Options.OfType<VersionOption>().Single().Action = new PrintBanner();
         root.SetAction(result => run(new AppOptions
         {
             Headless = result.GetValue(headless),
@@ -172,6 +178,7 @@ public static class CommandLine
             ScreenshotPath = result.GetValue(screenshot),
             Scene = result.GetValue(scene) ?? "Splash",
             DataDir = result.GetValue(dataDir),
+            Assets = result.GetValue(assets),
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),
@@ -196,5 +203,14 @@ public static class CommandLine
             Access = result.GetValue(access),
         }));
         return root;
+    }
+
+    private sealed class PrintBanner : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Banner);
+            return 0;
+        }
     }
 }

@@ -28,9 +28,11 @@ public static class Program
     private static int Run(AppOptions options)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
+        string? assetsRoot = AssetsOverride.Resolve(options.Assets, out string? assetsError);
         var hostOptions = new HostOptions
         {
             DataFolder = dataDir,
+            AssetsRoot = assetsRoot,
             Width = options.Width,
             Height = options.Height,
             FileLog = true,
@@ -48,8 +50,14 @@ public static class Program
             return AlreadyRunning;
         }
 
+        if (assetsError is not null)
+        {
+            Log.Error(assetsError);
+            return 2;
+        }
+
         using var signals = QuitSignals.Register();
-        Log.Info($"Hush House {Application.Version}: data in '{dataDir}', assets in '{Assets.Root}'.");
+        Log.Info($"Data in '{dataDir}', assets in '{Assets.Root}'.");
 
         Orvex.Sdk.Services.ConsentInformation.RegionOverride = options.ConsentRegion switch
         {
@@ -180,6 +188,7 @@ public static class Program
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
+            IconPath = Assets.PathOf("icon/HushHouse.png"),
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Clicks = options.Clicks.Select(c => ScriptedClick.Parse(c, out _)!.Value).ToArray(),

@@ -5,8 +5,8 @@ namespace HushHouse.Acceptance.Tests;
 
 /// <summary>
 /// The house drawn in a real window (a virtual display in CI) from several rooms and from above: every view is a
-/// lit, varied picture, the views differ from each other, and the floor plan shows the walkable area and the
-/// waypoints' names.
+/// lit, varied picture, the views differ from each other, the floor plan shows the walkable area and the
+/// waypoints' names, and leaving out the rooms a view does not reach does not change the picture.
 /// </summary>
 public sealed class HouseScreenshotTests : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed class HouseScreenshotTests : IDisposable
         Skip.If(reason is not null && !WindowRun.InCi, reason);
 
         string[] rooms = ["hall", "living", "kitchen", "bedroom", "child"];
-        var shots = rooms.ToDictionary(r => r, Shoot);
+        var shots = rooms.ToDictionary(r => r, r => Shoot(r));
         foreach ((string room, PngImage png) in shots)
         {
             (double min, double max, double mean) = LumaSpread(png);
@@ -49,13 +49,40 @@ public sealed class HouseScreenshotTests : IDisposable
         Assert.True(labels > 400, $"the plan shows {labels} pixels of waypoint names");
     }
 
-    private PngImage Shoot(string view)
+    [SkippableFact]
+    public void Leaving_out_the_rooms_the_view_does_not_reach_changes_no_view()
     {
-        string shot = temp.File(view + ".png");
+        string? reason = WindowRun.UnavailableReason;
+        Skip.If(reason is not null && !WindowRun.InCi, reason);
+
+        foreach (string view in HouseScene.Views.Keys)
+        {
+            PngImage culled = Shoot(view);
+            PngImage everything = Shoot(view, roomCulling: false);
+            int differing = 0;
+            for (int y = 0; y < culled.Height; y++)
+            {
+                for (int x = 0; x < culled.Width; x++)
+                {
+                    (byte R, byte G, byte B, byte A) a = culled.Pixel(x, y), b = everything.Pixel(x, y);
+                    differing += Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 8 ? 1 : 0;
+                }
+            }
+
+            // A closed door's hair-thin gaps show the dark of the unlit room behind instead of its far wall: a few
+            // hundred pixels in a hallway view. A room wrongly left out would show as tens of thousands.
+            double share = differing / (double)(culled.Width * culled.Height);
+            Assert.True(share < 0.001, $"{view}: {differing} pixels ({share:P3}) differ with the rooms left out");
+        }
+    }
+
+    private PngImage Shoot(string view, bool roomCulling = true)
+    {
+        string shot = temp.File(view + (roomCulling ? string.Empty : "-all") + ".png");
         (int code, string output) = WindowRun.RunGame(
             $"--scene {HouseScene.Name} --frames {Frames} --screenshot {shot} --data-dir {temp.File("data-" + view)}",
             TimeSpan.FromMinutes(2),
-            environment: new Dictionary<string, string?> { [HouseScene.ViewVariable] = view });
+            environment: new Dictionary<string, string?> { [HouseScene.ViewVariable] = view, [HouseScene.RoomCullingVariable] = roomCulling ? null : "off" });
         Assert.True(code == 0, "The game exited with " + code + ":\n" + output);
         Assert.True(File.Exists(shot), "No screenshot was written:\n" + output);
         Assert.DoesNotContain("[ERROR]", output, StringComparison.Ordinal);

@@ -19,7 +19,8 @@ namespace HushHouse.Engine.Raylib.Rendering;
 /// the debug lines, then transparent surfaces and world canvases far to near), the hidden-view look when it is on,
 /// and the screen canvases over everything. F3 toggles the debug lines.
 /// <para>
-/// Renderers whose box lies outside the camera's view are left out; opaque surfaces are drawn nearest first, so the
+/// Renderers whose box lies outside the camera's view, or in a room the view does not reach through open openings
+/// (<see cref="ZoneVisibility"/>), are left out; opaque surfaces are drawn nearest first, so the
 /// depth test spares the pixels behind them. A steady frame allocates nothing: every list below is kept and refilled.
 /// </para>
 /// </summary>
@@ -43,7 +44,9 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly float[] drawLightRanges = new float[LitShader.MaxPointLights];
     private int lightCount;
     private int drawCalls;
+    private int hiddenByZones;
     private readonly HiddenViewShader hiddenView = new();
+    private readonly EdgeSmoothingShader smoothing = new();
     private readonly FontLibrary fonts;
     private readonly TextureCache textures = new();
     private readonly MeshCache meshes = new();
@@ -110,7 +113,11 @@ public sealed class SceneRenderer : IFrameRenderer
 
         ECamera? camera = ECamera.Current;
         HiddenViewEffect? effect = HiddenViewEffect.Active;
-        bool post = camera is not null && effect is { Strength: > 0f };
+        bool hidden = camera is not null && effect is { Strength: > 0f };
+
+        // Smooth edges by a pass over the view, unless the window multisamples already.
+        bool smooth = camera is not null && !hidden && GraphicsSettings.EdgeSmoothing && GraphicsSettings.WindowMsaa != true;
+        bool post = hidden || smooth;
         if (post)
         {
             EnsureSceneTexture();
@@ -134,8 +141,17 @@ public sealed class SceneRenderer : IFrameRenderer
         if (post)
         {
             RL.EndTextureMode();
-            hiddenView.Set(effect!.Strength, effect.Tint.ToVector3(), (float)Time.UnscaledTime);
-            RL.BeginShaderMode(hiddenView.Shader);
+            if (hidden)
+            {
+                hiddenView.Set(effect!.Strength, effect.Tint.ToVector3(), (float)Time.UnscaledTime);
+                RL.BeginShaderMode(hiddenView.Shader);
+            }
+            else
+            {
+                smoothing.Set(sceneTexture.Texture.Width, sceneTexture.Texture.Height);
+                RL.BeginShaderMode(smoothing.Shader);
+            }
+
             RTexture t = sceneTexture.Texture;
             RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, Screen.Width, Screen.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
             RL.EndShaderMode();
@@ -167,6 +183,7 @@ public sealed class SceneRenderer : IFrameRenderer
         textures.Dispose();
         fonts.Dispose();
         hiddenView.Dispose();
+        smoothing.Dispose();
         lit.Dispose();
     }
 
@@ -195,6 +212,7 @@ public sealed class SceneRenderer : IFrameRenderer
         }
 
         sceneTexture = RL.LoadRenderTexture(Screen.Width, Screen.Height);
+        RL.SetTextureFilter(sceneTexture.Texture, TextureFilter.Bilinear);
         hasSceneTexture = true;
     }
 
@@ -252,16 +270,20 @@ public sealed class SceneRenderer : IFrameRenderer
 
         RL.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
-        RenderStats.Report(drawCalls, culled, MeshRenderer.AllEnabled.Count);
+        RenderStats.Report(drawCalls, culled, MeshRenderer.AllEnabled.Count, hiddenByZones);
     }
 
     /// <summary>Fills the opaque list (nearest first) and the transparent one (farthest first) with what the camera can see.</summary>
     private int Sort(ECamera camera, Vector3 eye)
     {
-        ViewFrustum frustum = ViewFrustum.Of(camera);
+        Matrix4x4 worldToClip = camera.ViewMatrix * camera.ProjectionMatrix;
+        var frustum = new ViewFrustum(worldToClip);
+        ZoneVisibility? zones = Culling ? ZoneVisibility.Active : null;
+        zones?.Prepare(worldToClip, eye);
         opaque.Clear();
         transparent.Clear();
         int culled = 0;
+        hiddenByZones = 0;
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllEnabled;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -270,6 +292,14 @@ public sealed class SceneRenderer : IFrameRenderer
             if (Culling && !frustum.Intersects(box))
             {
                 culled++;
+                continue;
+            }
+
+            // Inside the view volume but in a room the view does not reach through an open opening.
+            if (zones is not null && !zones.IsVisible(r, box))
+            {
+                culled++;
+                hiddenByZones++;
                 continue;
             }
 

@@ -61,6 +61,7 @@ public sealed class RaylibHost
             return 2;
         }
 
+        WindowIcon.Set(options.IconPath);
         RL.SetExitKey(KeyboardKey.Null);
         ApplyFrameCap(options.TargetFps);
         GraphicsSettings.ReportWindowMsaa(options.Antialias);
@@ -221,6 +222,12 @@ public sealed class RaylibHost
             }
 
             RL.EndDrawing();
+            if (FramesDrawn == 0)
+            {
+                // The start-up figures of bench/README.md run from the process start to this line's time.
+                Log.Debug("First frame drawn.");
+            }
+
             pacer.Wait();
             FramesDrawn++;
             if (FramesDrawn == WarmUpFrames)

@@ -11,6 +11,9 @@ public sealed record WindowOptions
 
     public string Title { get; init; } = "Hush House";
 
+    /// <summary>A PNG for the window's icon; null keeps the desktop's default.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Frames per second to aim for; 0 runs as fast as possible, −1 at the display's refresh rate (vertical sync).</summary>
     public int TargetFps { get; init; } = 60;
 

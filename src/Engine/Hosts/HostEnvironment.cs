@@ -39,6 +39,12 @@ public static class HostEnvironment
             AddFileLog(Path.Combine(dataFolder, "hushhouse.log"));
         }
 
+        // The game's log starts with the build that wrote it (test hosts, which keep no log file, leave it out).
+        if (options.FileLog)
+        {
+            Log.Info(GameVersion.Banner);
+        }
+
         if (!writable)
         {
             Log.Warning($"The data folder '{dataFolder}' cannot be written to: nothing is saved in this run (preferences are kept in memory only, and the log goes to the console).");

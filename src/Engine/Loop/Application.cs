@@ -8,7 +8,7 @@ public static class Application
 {
     public static string ProductName => "Hush House";
 
-    public static string Version { get; set; } = typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    public static string Version => Hosts.GameVersion.Current;
 
     /// <summary>The user's data folder (preferences, caches, local analytics, logs). Set by the host.</summary>
     public static string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "hushhouse-unset");

@@ -71,7 +71,7 @@ public sealed partial class NavigationSystem : EngineSystem
         // PERF: the search buffers for the whole grid are made with the grid, not at the first path asked in play.
         if (baked is not null)
         {
-            finder.Reserve(baked.CellCount);
+            finder.Reserve(baked);
         }
 
         foreach (NavMeshObstacle o in obstacles)

@@ -8,12 +8,14 @@ namespace HushHouse.Engine.Navigation;
 /// of the staircase of cells. An unreachable destination gives the path to the reachable cell nearest to it.
 /// An agent standing where an obstacle blocks the grid may walk on through the blocked cells around it (the
 /// obstacle switched on under it keeps others out, not it in); other blocked cells stay closed.
-/// PERF: the search arrays are kept between queries and reset by a run stamp, so a query allocates nothing.
+/// PERF: the search arrays are kept between queries and reset by a run stamp, so a query allocates nothing; the
+/// estimate takes the landmark bound of <see cref="NavLandmarks"/> as well, so a search heads for the door it needs.
 /// </summary>
 internal sealed class PathFinder
 {
     private static readonly (int Dx, int Dz)[] Steps = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
     private const float Diagonal = 1.41421356f;
+    private const float TieBreak = 1.0001f;
 
     private float[] cost = [];
     private int[] parent = [];
@@ -25,6 +27,10 @@ internal sealed class PathFinder
     private (float F, int Node)[] heap = new (float, int)[256];
     private int heapCount;
     private readonly List<int> cells = new(256);
+    private NavLandmarks? landmarks;
+
+    /// <summary>Whether the search uses the grid's landmark distances (on; off for tests that compare).</summary>
+    internal bool UseLandmarks { get; set; } = true;
 
     /// <summary>Cells expanded by the last query (for the benchmarks).</summary>
     public int LastExpanded { get; private set; }
@@ -32,6 +38,7 @@ internal sealed class PathFinder
     public NavMeshPathStatus Find(NavGrid grid, Vector3 from, Vector3 to, List<Vector3> corners)
     {
         corners.Clear();
+        Reserve(grid);
         Prepare(grid.CellCount);
         int start = StartCell(grid, from);
         int goal = grid.NearestWalkable(to);
@@ -174,8 +181,17 @@ internal sealed class PathFinder
         return true;
     }
 
-    /// <summary>Makes room for searches over a grid of <paramref name="count"/> cells now, rather than at the first path.</summary>
-    internal void Reserve(int count)
+    /// <summary>Makes room for searches over <paramref name="grid"/> and measures its landmarks now, rather than at the first path.</summary>
+    internal void Reserve(NavGrid grid)
+    {
+        Reserve(grid.CellCount);
+        if (landmarks?.Grid != grid)
+        {
+            landmarks = NavLandmarks.Of(grid);
+        }
+    }
+
+    private void Reserve(int count)
     {
         if (cost.Length < count)
         {
@@ -199,7 +215,7 @@ internal sealed class PathFinder
     {
         int w = grid.Width;
         int gx = goal % w, gz = goal / w;
-        Open(start, 0f, -1, Heuristic(start % w, start / w, gx, gz));
+        Open(start, 0f, -1, Estimate(start, start % w, start / w, goal, gx, gz));
         int best = start;
         float bestH = float.PositiveInfinity;
         int expanded = 0;
@@ -248,13 +264,29 @@ internal sealed class PathFinder
                 float g = cost[node] + (dx != 0 && dz != 0 ? Diagonal : 1f);
                 if (seen[next] != run || g < cost[next])
                 {
-                    Open(next, g, node, g + Heuristic(nx, nz, gx, gz));
+                    Open(next, g, node, g + Estimate(next, nx, nz, goal, gx, gz));
                 }
             }
         }
 
         LastExpanded = expanded;
         return closed[goal] == run ? goal : best;
+    }
+
+    /// <summary>
+    /// The sharper of the straight-line (octile) estimate and the landmark bound. PERF: nudged up by a ten-thousandth,
+    /// so among cells of nearly equal total the one nearer the goal comes out first and a search across an open room
+    /// runs down one line of cells instead of flooding the plateau; the path found is at most that much longer.
+    /// </summary>
+    private float Estimate(int node, int x, int z, int goal, int gx, int gz)
+    {
+        float h = Heuristic(x, z, gx, gz);
+        if (UseLandmarks && landmarks is not null)
+        {
+            h = MathF.Max(h, landmarks.Bound(node, goal));
+        }
+
+        return h * TieBreak;
     }
 
     private static float Heuristic(int x, int z, int gx, int gz)

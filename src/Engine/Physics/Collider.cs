@@ -83,9 +83,17 @@ public abstract class Collider : Component
 
     internal Vector3 SyncedScale { get; set; }
 
+    /// <summary>The pose last given to the broadphase (centre and shape rotation in the world).</summary>
+    internal Vector3 SyncedCentre { get; set; }
+
+    internal Quaternion SyncedRotation { get; set; }
+
     internal bool NeedsShape { get; set; } = true;
 
     internal int ProcessedStamp { get; set; } = -1;
+
+    /// <summary>The world whose list of moved colliders holds this one until its next step (null when in none).</summary>
+    internal PhysicsWorld? QueuedMoveIn { get; set; }
 
     // PERF: room for a few pairs from the start, so the first touch of each of the house's hundreds of colliders
     // (a parent's view volume sweeping past a wall it never met) does not grow the list in the middle of play.
@@ -108,6 +116,7 @@ public abstract class Collider : Component
         SyncedScale = default;
         NeedsShape = true;
         ProcessedStamp = -1;
+        QueuedMoveIn = null;
         Pairs = new(InitialPairCapacity);
     }
 

@@ -92,7 +92,16 @@ public sealed partial class PhysicsWorld
         }
         else if (c.Proxy is not null)
         {
-            Pose(c, c.Proxy);
+            // PERF: a transform touched without moving (a pose written back unchanged, a sibling's change seen
+            // through a shared parent) leaves the collider's overlaps as they were: no tree update, no new tests.
+            Vector3 centre = c.WorldCenter;
+            Quaternion rotation = c.WorldShapeRotation;
+            if (centre == c.SyncedCentre && rotation == c.SyncedRotation)
+            {
+                return;
+            }
+
+            Pose(c, c.Proxy, centre, rotation);
             tree.Update(c.Proxy);
         }
 
@@ -131,9 +140,13 @@ public sealed partial class PhysicsWorld
         tree.AddProxy(proxy, active: false);
     }
 
-    private static void Pose(Collider c, ColliderProxy proxy)
+    private static void Pose(Collider c, ColliderProxy proxy) => Pose(c, proxy, c.WorldCenter, c.WorldShapeRotation);
+
+    private static void Pose(Collider c, ColliderProxy proxy, Vector3 centre, Quaternion rotation)
     {
-        proxy.Translation = c.WorldCenter;
-        proxy.Transformation = JMatrix.CreateFromQuaternion(c.WorldShapeRotation);
+        proxy.Translation = centre;
+        proxy.Transformation = JMatrix.CreateFromQuaternion(rotation);
+        c.SyncedCentre = centre;
+        c.SyncedRotation = rotation;
     }
 }

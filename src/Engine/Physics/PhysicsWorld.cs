@@ -29,7 +29,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly DynamicTree tree = new(static (_, _) => false);
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> moved = [];
-    private readonly HashSet<Collider> movedSet = [];
     private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly List<PhysicsEvent> events = [];
     private readonly List<PhysicsEvent> reorder = [];
@@ -93,8 +92,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             }
         }
 
-        moved.Clear();
-        movedSet.Clear();
+        ClearMoved();
         EndsFirst();
         Dispatch();
     }
@@ -168,8 +166,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
 
         colliders.Clear();
-        moved.Clear();
-        movedSet.Clear();
+        ClearMoved();
         events.Clear();
     }
 
@@ -243,11 +240,28 @@ public sealed partial class PhysicsWorld : EngineSystem
         MarkMoved(c);
     }
 
+    // PERF: each collider carries its own "queued" mark instead of a set of moved colliders: a set's Clear wipes its
+    // whole bucket array, which grows to the house's collider count, on every step in which anything moved.
     internal void MarkMoved(Collider c)
     {
-        if (movedSet.Add(c))
+        if (c.QueuedMoveIn != this)
         {
+            c.QueuedMoveIn = this;
             moved.Add(c);
         }
+    }
+
+    private void ClearMoved()
+    {
+        for (int i = 0; i < moved.Count; i++)
+        {
+            // A collider that went on to another world's list since keeps that world's mark.
+            if (moved[i].QueuedMoveIn == this)
+            {
+                moved[i].QueuedMoveIn = null;
+            }
+        }
+
+        moved.Clear();
     }
 }

@@ -8,13 +8,15 @@ namespace HushHouse.Engine.Rendering;
 /// (30, 60, 0 for uncapped, or −1 for the display's rate). The window reads them when it opens; a change of the
 /// frame cap applies at once (the window listens to <see cref="Changed"/>), a change of multisampling applies on
 /// next start, because the window can only ask for it when it is created (<see cref="MsaaAppliesOnNextStart"/>).
-/// The defaults (multisampling off, 60 frames a second) hold 60 frames a second on a software renderer.
+/// Edge smoothing by a pass over the view applies at once. The defaults (multisampling off, the smoothing pass on, 60
+/// frames a second) hold 60 frames a second on a software renderer.
 /// Main thread only.
 /// </summary>
 public static class GraphicsSettings
 {
     public const string MsaaKey = "GfxMsaa";
     public const string FrameCapKey = "GfxFrameCap";
+    public const string EdgeSmoothingKey = "GfxEdgeSmoothing";
 
     /// <summary>The frame cap that means "as fast as possible".</summary>
     public const int Uncapped = 0;
@@ -46,6 +48,20 @@ public static class GraphicsSettings
         set
         {
             Prefs.SetInt(MsaaKey, value ? 1 : 0);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// Smooth edges by a pass over the finished view (on by default; applies at once): about a tenth of the cost of
+    /// multisampling on a software renderer. A window with multisampling does without it.
+    /// </summary>
+    public static bool EdgeSmoothing
+    {
+        get => Prefs.GetInt(EdgeSmoothingKey, 1) == 1;
+        set
+        {
+            Prefs.SetInt(EdgeSmoothingKey, value ? 1 : 0);
             Changed?.Invoke();
         }
     }

@@ -39,6 +39,19 @@ public class MeshRenderer : Component
     public bool IsCombined { get; internal set; }
 
     /// <summary>
+    /// The <see cref="ZoneVisibility"/> zones this renderer is seen in, one bit per zone, when its builder knows them
+    /// better than its box does (a merged mesh of one room's pieces, whose box may reach into the next room); 0 (the
+    /// default) takes them from the box.
+    /// </summary>
+    public ulong ZoneMask { get; set; }
+
+    internal ulong CachedZones { get; set; }
+
+    internal Bounds CachedZonesBox { get; set; }
+
+    internal ZoneVisibility? CachedZonesOwner { get; set; }
+
+    /// <summary>
     /// The world box of the drawn mesh, for view culling. Kept and computed again only when the object (or a parent)
     /// moved or the mesh changed, so a static piece costs a comparison per frame.
     /// </summary>
@@ -73,5 +86,6 @@ public class MeshRenderer : Component
         // The copy has a transform of its own: its box is computed afresh.
         hasBounds = false;
         IsCombined = false;
+        CachedZonesOwner = null;
     }
 }

@@ -30,7 +30,14 @@ public static class StaticBatching
     public static int Combine(SceneObject root) => Combine(root, DefaultCellSize);
 
     /// <summary>Merges the static pieces under <paramref name="root"/>, grouped in cells of <paramref name="cellSize"/> metres.</summary>
-    public static int Combine(SceneObject root, float cellSize)
+    public static int Combine(SceneObject root, float cellSize) => Combine(root, cellSize, null);
+
+    /// <summary>
+    /// Merges the static pieces under <paramref name="root"/>, grouped in cells of <paramref name="cellSize"/> metres
+    /// and, when <paramref name="zonesOf"/> is given, by the <see cref="ZoneVisibility"/> zones of each piece's box, so
+    /// a merged mesh is hidden with its room; it keeps its pieces' zones in <see cref="MeshRenderer.ZoneMask"/>.
+    /// </summary>
+    public static int Combine(SceneObject root, float cellSize, Func<Bounds, ulong>? zonesOf)
     {
         ArgumentNullException.ThrowIfNull(root);
         if (!(cellSize > 0f))
@@ -50,7 +57,8 @@ public static class StaticBatching
             }
 
             Vector3 c = r.WorldBounds.Center / cellSize;
-            var key = new GroupKey(MaterialKey.Of(r.Material), (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
+            ulong zones = zonesOf?.Invoke(r.WorldBounds) ?? 0;
+            var key = new GroupKey(MaterialKey.Of(r.Material), zones, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
             if (!groups.TryGetValue(key, out List<MeshRenderer>? list))
             {
                 list = [];
@@ -71,22 +79,34 @@ public static class StaticBatching
                 continue;
             }
 
-            var builder = new Builder();
-            int chunkStart = 0;
-            for (int i = 0; i < list.Count; i++)
+            // PERF: each chunk's arrays are sized from its pieces first, so nothing grows and nothing is copied.
+            int chunkStart = 0, vertices = 0, indices = 0;
+            for (int i = 0; i <= list.Count; i++)
             {
-                Mesh geometry = GeometryOf(list[i].Mesh);
-                if (builder.VertexCount + geometry.Vertices.Length > MaxVerticesPerMesh && builder.VertexCount > 0)
+                Mesh? geometry = i < list.Count ? GeometryOf(list[i].Mesh) : null;
+                if (geometry is null || (vertices + geometry.Vertices.Length > MaxVerticesPerMesh && vertices > 0))
                 {
-                    merged += Emit(root, builder, list, chunkStart, i, ref meshes);
-                    builder = new Builder();
+                    if (i - chunkStart >= 2)
+                    {
+                        var builder = new Builder(vertices, indices);
+                        for (int k = chunkStart; k < i; k++)
+                        {
+                            builder.Add(GeometryOf(list[k].Mesh), list[k].Transform.LocalToWorldMatrix * toRoot);
+                        }
+
+                        merged += Emit(root, builder, list, chunkStart, i, key.Zones, ref meshes);
+                    }
+
                     chunkStart = i;
+                    vertices = indices = 0;
                 }
 
-                builder.Add(geometry, list[i].Transform.LocalToWorldMatrix * toRoot);
+                if (geometry is not null)
+                {
+                    vertices += geometry.Vertices.Length;
+                    indices += geometry.Indices.Length - (geometry.Indices.Length % 3);
+                }
             }
-
-            merged += Emit(root, builder, list, chunkStart, list.Count, ref meshes);
         }
 
         if (merged > 0)
@@ -120,7 +140,7 @@ public static class StaticBatching
     private static Mesh GeometryOf(Mesh mesh) => mesh.Kind == MeshKind.Custom ? mesh : PrimitiveGeometry.Of(mesh.Kind);
 
     /// <summary>Makes the merged renderer of pieces [from, to) when there are at least two; returns how many it took.</summary>
-    private static int Emit(SceneObject root, Builder builder, List<MeshRenderer> list, int from, int to, ref int meshes)
+    private static int Emit(SceneObject root, Builder builder, List<MeshRenderer> list, int from, int to, ulong zones, ref int meshes)
     {
         if (to - from < 2)
         {
@@ -137,6 +157,7 @@ public static class StaticBatching
             r.Material = material;
             r.IsStatic = true;
             r.IsCombined = true;
+            r.ZoneMask = zones;
         });
         for (int i = from; i < to; i++)
         {
@@ -152,30 +173,31 @@ public static class StaticBatching
         public static MaterialKey Of(Material m) => new(m.Color, m.Emission, m.Texture, m.Transparent, m.Unlit);
     }
 
-    private readonly record struct GroupKey(MaterialKey Material, int X, int Y, int Z);
+    private readonly record struct GroupKey(MaterialKey Material, ulong Zones, int X, int Y, int Z);
 
-    /// <summary>Gathers transformed triangles of several pieces into one vertex and index list.</summary>
-    private sealed class Builder
+    /// <summary>Gathers transformed triangles of several pieces into one vertex and index list of a size known up front.</summary>
+    private sealed class Builder(int vertexCount, int indexCount)
     {
-        private readonly List<Vector3> vertices = [];
-        private readonly List<Vector3> normals = [];
-        private readonly List<Vector2> uvs = [];
-        private readonly List<int> indices = [];
-
-        public int VertexCount => vertices.Count;
+        private readonly Vector3[] vertices = new Vector3[vertexCount];
+        private readonly Vector3[] normals = new Vector3[vertexCount];
+        private readonly Vector2[] uvs = new Vector2[vertexCount];
+        private readonly int[] indices = new int[indexCount];
+        private int vertexAt;
+        private int indexAt;
 
         public void Add(Mesh geometry, Matrix4x4 m)
         {
-            int b = vertices.Count;
+            int b = vertexAt;
             Matrix4x4 normalMatrix = Matrix4x4.Invert(m, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : m;
             Vector3[] v = geometry.Vertices, n = geometry.Normals;
             Vector2[] uv = geometry.UVs;
             for (int i = 0; i < v.Length; i++)
             {
-                vertices.Add(Vector3.Transform(v[i], m));
+                vertices[vertexAt] = Vector3.Transform(v[i], m);
                 Vector3 normal = Vector3.TransformNormal(i < n.Length ? n[i] : Vector3.UnitY, normalMatrix);
-                normals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY);
-                uvs.Add(i < uv.Length ? uv[i] : Vector2.Zero);
+                normals[vertexAt] = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
+                uvs[vertexAt] = i < uv.Length ? uv[i] : Vector2.Zero;
+                vertexAt++;
             }
 
             // A mirroring transform turns the triangles inside out; swap two corners to keep them facing outwards.
@@ -183,12 +205,12 @@ public static class StaticBatching
             int[] idx = geometry.Indices;
             for (int i = 0; i + 2 < idx.Length; i += 3)
             {
-                indices.Add(b + idx[i]);
-                indices.Add(b + (mirrored ? idx[i + 2] : idx[i + 1]));
-                indices.Add(b + (mirrored ? idx[i + 1] : idx[i + 2]));
+                indices[indexAt++] = b + idx[i];
+                indices[indexAt++] = b + (mirrored ? idx[i + 2] : idx[i + 1]);
+                indices[indexAt++] = b + (mirrored ? idx[i + 1] : idx[i + 2]);
             }
         }
 
-        public Mesh Build(string name) => Mesh.Custom(name, [.. vertices], [.. indices], [.. normals], [.. uvs]);
+        public Mesh Build(string name) => Mesh.Custom(name, vertices, indices, normals, uvs);
     }
 }

@@ -28,17 +28,9 @@ public static class RecordedRunFacts
     /// <summary>Content folders whose files are digested: a change in any of them may change how a run plays.</summary>
     private static readonly string[] ContentFolders = ["levels", "tasks", "data"];
 
-    /// <summary>The version the game reports: the first line of assets/version.txt when it exists, else the build's informational version.</summary>
-    public static string GameVersion()
-    {
-        if (Assets.PathOf("version.txt") is string file && File.ReadLines(file).FirstOrDefault()?.Trim() is { Length: > 0 } line)
-        {
-            return line;
-        }
-
-        Assembly game = typeof(RecordedRunFacts).Assembly;
-        return game.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? Application.Version;
-    }
+    /// <summary>The version the game reports, with the commit it was built from ("1.0.0+abc1234"), so a recording replays on its own build.</summary>
+    public static string GameVersion() =>
+        Engine.Hosts.GameVersion.Commit is string commit ? $"{Engine.Hosts.GameVersion.Current}+{commit}" : Engine.Hosts.GameVersion.Current;
 
     /// <summary>SHA-256 over the content folders' files (relative paths and bytes, in ordinal order), in hex.</summary>
     public static string ContentDigest()

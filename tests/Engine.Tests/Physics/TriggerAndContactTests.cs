@@ -29,6 +29,49 @@ public sealed class TriggerAndContactTests : HeadlessTest
         Assert.Equal(["Zone:enter:Ball", "Ball:enter:Zone", "Zone:exit:Ball", "Ball:exit:Zone"], log);
     }
 
+    [Theory]
+    [InlineData("pose written back unchanged", false)]
+    [InlineData("a sibling moved under the same parent", false)]
+    [InlineData("the parent carried it out", true)]
+    [InlineData("nudged out by a hair", true)]
+    public void Only_a_change_of_pose_ends_an_overlap(string what, bool exits)
+    {
+        BoxCollider zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var parent = new SceneObject("Carrier");
+        SphereCollider ball = PhysicsScene.Mover("Ball", new Vector3(0.5f, 0, 0));
+        ball.Transform.SetParent(parent.Transform);
+        var sibling = new SceneObject("Sibling", parent.Transform);
+        zone.Record(log);
+        ball.Record(log);
+        Host.Step(Step);
+        log.Clear();
+
+        for (int i = 0; i < 5; i++)
+        {
+            switch (what)
+            {
+                case "pose written back unchanged":
+                    ball.Transform.Position = ball.Transform.Position;
+                    ball.Transform.LocalRotation = ball.Transform.LocalRotation;
+                    break;
+                case "a sibling moved under the same parent":
+                    sibling.Transform.LocalPosition += Vector3.UnitX;
+                    break;
+                case "the parent carried it out":
+                    parent.Transform.LocalPosition += new Vector3(2, 0, 0);
+                    break;
+                default:
+                    // The ball (radius 0.25) a millimetre clear of the zone's face at x = 1.
+                    ball.Transform.LocalPosition = new Vector3(1.251f, 0, 0);
+                    break;
+            }
+
+            Host.Step(Step);
+        }
+
+        Assert.Equal(exits ? ["Zone:exit:Ball", "Ball:exit:Zone"] : [], log);
+    }
+
     public static TheoryData<string> WaysToEnd => new() { "disable collider", "deactivate object", "destroy object", "destroy zone", "make solid" };
 
     [Theory]

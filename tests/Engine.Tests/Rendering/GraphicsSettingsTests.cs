@@ -11,15 +11,19 @@ public sealed class GraphicsSettingsTests : HeadlessTest
     public void The_defaults_hold_sixty_frames_and_changes_are_kept_and_announced()
     {
         Assert.False(GraphicsSettings.Msaa);
+        Assert.True(GraphicsSettings.EdgeSmoothing);
         Assert.Equal(60, GraphicsSettings.FrameCap);
         int changes = 0;
         GraphicsSettings.Changed += () => changes++;
 
         GraphicsSettings.Msaa = true;
+        GraphicsSettings.EdgeSmoothing = false;
         GraphicsSettings.FrameCap = GraphicsSettings.Uncapped;
 
-        Assert.Equal(2, changes);
+        Assert.Equal(3, changes);
         Assert.Equal(1, Prefs.GetInt(GraphicsSettings.MsaaKey));
+        Assert.Equal(0, Prefs.GetInt(GraphicsSettings.EdgeSmoothingKey, 1));
+        Assert.False(GraphicsSettings.EdgeSmoothing);
         Assert.Equal(0, Prefs.GetInt(GraphicsSettings.FrameCapKey));
         Assert.True(GraphicsSettings.Msaa);
         Assert.Equal(0, GraphicsSettings.FrameCap);

@@ -40,6 +40,30 @@ public sealed class StaticBatchingTests : HeadlessTest
     }
 
     [Fact]
+    public void Pieces_of_different_rooms_are_merged_apart_and_keep_their_rooms()
+    {
+        // Two rooms in one grid cell: x below 2 is room 1, above is room 2.
+        var root = new SceneObject("House");
+        MeshRenderer[] pieces =
+        [
+            Piece(root, Mesh.Box, new Vector3(0.5f, 0.5f, 0), Vector3.One * 0.5f, Wood),
+            Piece(root, Mesh.Box, new Vector3(1.2f, 0.5f, 0), Vector3.One * 0.5f, Wood),
+            Piece(root, Mesh.Box, new Vector3(2.8f, 0.5f, 0), Vector3.One * 0.5f, Wood),
+            Piece(root, Mesh.Box, new Vector3(3.5f, 0.5f, 0), Vector3.One * 0.5f, Wood),
+        ];
+
+        int merged = StaticBatching.Combine(root, StaticBatching.DefaultCellSize, box => box.Center.X < 2f ? 1UL << 1 : 1UL << 2);
+        Host.Step();
+
+        Assert.Equal(4, merged);
+        List<MeshRenderer> batches = [.. MeshRenderer.AllEnabled.Where(r => r.IsCombined).OrderBy(r => r.WorldBounds.Center.X)];
+        Assert.Equal(2, batches.Count);
+        Assert.Equal([1UL << 1, 1UL << 2], batches.Select(b => b.ZoneMask));
+        Assert.True(batches[0].WorldBounds.Max.X < 2f && batches[1].WorldBounds.Min.X > 2f);
+        Assert.All(pieces, p => Assert.False(p.Enabled));
+    }
+
+    [Fact]
     public void A_root_switched_off_while_it_is_built_still_has_its_pieces_merged()
     {
         // Builders keep their root off until everything stands, and merge before switching it on.

@@ -53,6 +53,10 @@ public static class MainMenuUi
         Button privacy = Place(UiStyle.Button(menu, "Privacy Button", "Privacy", new Vector2(300, 54), Vector2.Zero, playClick: false), 544);
         Button quit = Place(UiStyle.Button(menu, "Quit Button", "Quit", new Vector2(300, 54), Vector2.Zero, playClick: false), 612);
 
+        // The build's version in the bottom-right corner, for bug reports and screenshots.
+        RectTransform version = UiFactory.CreateRect("Version", root, new Vector2(320, 28), new Vector2(-16, 10), new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0));
+        UiFactory.AddText(version, "v" + Engine.Hosts.GameVersion.Current, 16, UiStyle.Muted, TextAnchor.LowerRight);
+
         SettingsPanel settingsPanel = PanelBuilders.Settings(root);
         PrivacyPanel privacyPanel = Privacy(root);
         PanelBuilders.Loading(root);

@@ -11,7 +11,8 @@ namespace HushHouse.Game.Scenes.House;
 /// <summary>
 /// Builds the house from its data: the ground, each room's floor, walls (cut for doors and windows), skirting,
 /// ceiling and lights, the outer shell and roof, the evening light, then the furniture, shared props, waypoints
-/// and volumes. Static pieces are batched once everything stands.
+/// and volumes. Static pieces are batched once everything stands, room by room, so the renderer can leave out the
+/// rooms the view does not reach through open openings (<see cref="HouseVisibility"/>).
 /// </summary>
 public static class HouseBuilder
 {
@@ -67,7 +68,8 @@ public static class HouseBuilder
         }
 
         spawner.Finish();
-        StaticBatching.Combine(root);
+        ZoneVisibility zones = HouseVisibility.Build(root, data, build);
+        StaticBatching.Combine(root, StaticBatching.DefaultCellSize, box => zones.MaskOf(box));
         root.SetActive(true);
         RebakeIfLive(root);
         return build;

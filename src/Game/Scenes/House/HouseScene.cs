@@ -15,7 +15,8 @@ namespace HushHouse.Game.Scenes.House;
 /// "house": the family house from its level files with a free camera (WASD or the joystick to fly, Q/E down and
 /// up, drag to look); F3 shows the walkable area, the waypoints with their names and the volumes. The start view
 /// is picked by the environment variable HUSHHOUSE_HOUSE_VIEW (a room name from <see cref="Views"/>, or "plan" for
-/// the floor plan from above with the roof lifted and the debug view on); HUSHHOUSE_HOUSE_LAYOUT adds a layout.
+/// the floor plan from above with the roof lifted and the debug view on); HUSHHOUSE_HOUSE_LAYOUT adds a layout;
+/// HUSHHOUSE_ROOM_CULLING=off draws the rooms the view does not reach as well.
 /// </summary>
 public static class HouseScene
 {
@@ -26,6 +27,9 @@ public static class HouseScene
     public const string ViewVariable = "HUSHHOUSE_HOUSE_VIEW";
 
     public const string LayoutVariable = "HUSHHOUSE_HOUSE_LAYOUT";
+
+    /// <summary>"off" draws every room whatever the view reaches, to compare pictures and costs with the rooms left out.</summary>
+    public const string RoomCullingVariable = "HUSHHOUSE_ROOM_CULLING";
 
     /// <summary>Named camera poses: eye position and the point looked at.</summary>
     public static IReadOnlyDictionary<string, (Vector3 Eye, Vector3 Target)> Views { get; } = new Dictionary<string, (Vector3, Vector3)>(StringComparer.OrdinalIgnoreCase)
@@ -49,6 +53,7 @@ public static class HouseScene
         // The walkable area is baked when the scene becomes active; the collider outlines would hide it (F4 shows them).
         Systems.Get<NavigationSystem>();
         Systems.Get<PhysicsWorld>().DrawColliders = false;
+        ZoneVisibility.On = !string.Equals(Environment.GetEnvironmentVariable(RoomCullingVariable), "off", StringComparison.OrdinalIgnoreCase);
         HouseData data = LevelData.LoadHouse();
         LevelBuild house = HouseBuilder.Build(data);
         var root = new SceneObject("House View");
