@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace HushHouse.Game.Accessibility;
 
 /// <summary>Where a sound is, seen from the listener, in the four words the captions use.</summary>
