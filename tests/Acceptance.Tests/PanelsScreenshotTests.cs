@@ -44,8 +44,8 @@ public sealed class PanelsScreenshotTests : IDisposable
         PngImage wide = Shoot("wide.png", "--scene MainMenu --width 1280 --height 560", 1280, 560);
         Assert.True(Count(wide, 100, 295, 340, 335, IsAccent) > 6000, "The play button is not in the centred column.");
         Assert.True(Count(wide, 180, 488, 260, 516, p => p > 200) > 60, "The quit button's label is cut off.");
-        // Squashed to the window's height, the upper windows would end above y = 365; covering, they reach 385.
-        Assert.True(Count(wide, 660, 368, 770, 382, IsLamp) > 900, "The painting was squashed to the window's shape.");
+        // Squashed to the window's height, the lit living-room window would end above y = 437; covering, it reaches 480.
+        Assert.True(Count(wide, 630, 445, 740, 476, IsLamp) > 1500, "The painting was squashed to the window's shape.");
 
         PngImage small = Shoot("small.png", "--scene MainMenu --width 960 --height 540", 960, 540);
 
@@ -79,7 +79,8 @@ public sealed class PanelsScreenshotTests : IDisposable
 
         PngImage win = Shoot("win.png", $"--scene {PanelsShowcase.Name}-win");
         Assert.True(Count(win, 540, 180, 730, 230, p => p > 200) > 500, "The win title is not drawn.");
-        Assert.True(Count(win, 410, 250, 870, 400, IsLamp) > 3000, "The picture of the won layout is not drawn.");
+        // The house has two lit windows on its front (the living room and the kitchen).
+        Assert.True(Count(win, 410, 250, 870, 400, IsLamp) > 2000, "The picture of the won layout is not drawn.");
         Assert.True(Count(win, 535, 480, 745, 530, IsAccent) > 6000, "The next button is not drawn.");
         Assert.True(Count(win, 600, 30, 680, 110, IsAccent) > 2000, "The title badge is not drawn.");
     }

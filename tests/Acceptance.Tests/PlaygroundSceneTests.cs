@@ -67,4 +67,26 @@ public sealed class PlaygroundSceneTests : HeadlessTest
         Assert.True(plant.isHide);
         Assert.True(SceneObject.Find("Leave Hideout")!.ActiveSelf);
     }
+    [Fact]
+    public void The_toy_car_pushed_across_the_floor_knocks_into_the_toy_box()
+    {
+        var sounds = new List<string>();
+        Action<string> listen = sounds.Add;
+        Game.Flow.SoundManager.PlaySound += listen;
+        try
+        {
+            ToyCar car = SceneObject.FindObjectOfType<ToyCar>()!;
+            Vector3 box = SceneObject.Find("Toy Box")!.Transform.Position;
+            car.OnTouch();
+            Assert.True(Host.RunUntil(() => !car.IsRolling, 300));
+
+            Assert.Equal(["VehicleHit"], sounds);
+            Assert.InRange(Vector3.Distance(car.Transform.Position, box), 0.2f, 0.7f);
+            AssertNoErrors();
+        }
+        finally
+        {
+            Game.Flow.SoundManager.PlaySound -= listen;
+        }
+    }
 }

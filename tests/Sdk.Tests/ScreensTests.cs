@@ -57,6 +57,27 @@ public sealed class ScreensTests : AdsTest
     }
 
     [Fact]
+    public void An_advert_shows_one_of_the_studios_games_and_keeps_the_stand_ins_details_for_the_log()
+    {
+        HushHouse.Engine.Assets.Assets.Register(HouseAdverts.FileName, new HouseAdverts
+        {
+            games = [new HouseAdvert { title = "Lantern Keeper", line = "Keep the harbour lights burning." }],
+        });
+        StartAds();
+        _ = ServiceScreens.Instance;
+        OrvexAdsManager.ShowRewardedAd(Rec("reward"), Rec("closed"), "UseHint", SupportedMediations.None);
+        Until(() => ServiceScreens.Instance.AdCloseButton is not null, "the advert on screen");
+
+        SceneObject screen = ServiceScreens.Instance.AdCanvas!.SceneObject;
+        string[] texts = [.. screen.GetComponentsInChildren<Text>().Select(t => t.Value)];
+        string adapter = AdScreen.Current!.Ad.MediationAdapterClassName;
+        Assert.Contains("Lantern Keeper", texts);
+        Assert.Contains("Keep the harbour lights burning.", texts);
+        Assert.DoesNotContain(texts, t => t.Contains("Simulated", StringComparison.OrdinalIgnoreCase) || t.Contains(adapter, StringComparison.Ordinal));
+        Assert.True(LoggedText(adapter) && LoggedText("'Lantern Keeper'"));
+    }
+
+    [Fact]
     public void A_shown_banner_gets_a_strip_and_loses_it_when_hidden()
     {
         StartAds(waitForLoads: false);

@@ -26,7 +26,18 @@ public class AiCollisionHandler : Component, IContactHandler
             return;
         }
 
+        // Already caught by sight or a trap: that catch tells the story and ends the level.
+        if (ChildCapture.IsCaught(child))
+        {
+            return;
+        }
+
         isDetected = true;
+        if (GetComponent<ParentAi>() is { } ai)
+        {
+            CatchReport.Record(ai.GetParentType().ToString(), CatchCause.Touched, child.Transform.Position);
+        }
+
         CaughtPlayer(child);
     }
 
@@ -36,16 +47,7 @@ public class AiCollisionHandler : Component, IContactHandler
 
     public void CaughtPlayer(SceneObject child)
     {
-        if (child.GetComponent<CharacterController>() is { } controller)
-        {
-            controller.Enabled = false;
-        }
-
-        if (child.GetComponent<CapsuleCollider>() is { } capsule)
-        {
-            capsule.IsTrigger = true;
-        }
-
+        ChildCapture.Freeze(child);
         GameManager.InvokeChangeGameState(GameState.LevelFail);
     }
 }

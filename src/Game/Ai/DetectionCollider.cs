@@ -75,7 +75,7 @@ public class DetectionCollider : Component, ITriggerHandler
         SceneObject child = detectedCollider.AttachedBody ?? detectedCollider.SceneObject;
         PlayerController? controller = child.GetComponent<PlayerController>() ?? child.GetComponentInParent<PlayerController>();
         Vector3 target = controller?.Body?.Position ?? child.Transform.Position;
-        bool seen = ai.CheckHitPlayer(target);
+        bool seen = ChildCapture.IsCaught(child) ? ai.CheckSightClear(target) : ai.CheckHitPlayer(target);
         if (DebugDraw.Enabled)
         {
             DebugDraw.Line(ai.GetEye()?.Position ?? ai.Transform.Position, target, seen ? SightClear : SightBlocked);
@@ -90,6 +90,14 @@ public class DetectionCollider : Component, ITriggerHandler
         PlayerState state = controller?.State ?? PlayerState.Idle;
         if (isFacingBackward && state == PlayerState.Crouch)
         {
+            return;
+        }
+
+        // The parent walking up to the child it caught says nothing more; another parent seeing the caught child
+        // is angry too, and that is all.
+        if (ChildCapture.IsCaught(child) && ai.IsPlayerDetected())
+        {
+            isPlayerDetected = false;
             return;
         }
 
@@ -117,32 +125,8 @@ public class DetectionCollider : Component, ITriggerHandler
     public void CaughtPlayer(SceneObject child)
     {
         isPlayerDetected = false;
-        CharacterController? controller = child.GetComponent<CharacterController>();
-        if (controller is { Enabled: false })
-        {
-            return;
-        }
-
-        GameEvents.InvokeOnExitDeviceBtnPressed();
-        if (controller is not null)
-        {
-            controller.Enabled = false;
-        }
-
-        if (child.GetComponent<CapsuleCollider>() is { } capsule)
-        {
-            capsule.IsTrigger = true;
-        }
-
-        GameEvents.InvokeOnPlayerControllerStop(false);
-        if (ai is not null)
-        {
-            parentsTaskManager?.CatchPlayer(ai);
-            if (ai.GetEye() is { } eyes)
-            {
-                GameEvents.InvokeOnChangeCameraLookAt(eyes);
-            }
-        }
+        CatchCause cause = ai?.currentTask?.TaskId is "C" or "D" ? CatchCause.Alarm : CatchCause.Seen;
+        ChildCapture.Catch(child, ai, parentsTaskManager, cause);
     }
 
     protected override void Start()

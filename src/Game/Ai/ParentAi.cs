@@ -170,6 +170,21 @@ public partial class ParentAi : Component
         return hit && first.Collider.CompareTag("Player");
     }
 
+    /// <summary>
+    /// Whether nothing solid stands between the eyes and <paramref name="position"/>: the sight test for a child already
+    /// caught, whose capsule is a trigger the ray passes through. A free child not met by the ray (in a hideout) is
+    /// not seen by this, only by <see cref="CheckHitPlayer"/>.
+    /// </summary>
+    public bool CheckSightClear(Vector3 position)
+    {
+        Vector3 origin = Eyes?.Transform.Position ?? Transform.Position;
+        Vector3 delta = position - origin;
+        float distance = delta.Length();
+        Vector3 direction = distance > 1e-5f ? delta / distance : Vector3.Zero;
+        bool hit = PhysicsQueries.Raycast(origin, direction, out RaycastHit first, distance, ~IgnoreMask.Value, QueryTriggerInteraction.Ignore);
+        return !hit || first.Collider.CompareTag("Player");
+    }
+
     public void Stop()
     {
         agent?.Stop();

@@ -42,6 +42,7 @@ public partial class ParentsTaskManager : Component
     public Task? emergencyTask;
 
     private bool isBound;
+    private DistractionTextsSO? texts;
     static ParentsTaskManager()
     {
         ProcessState.Register(typeof(ParentsTaskManager).FullName!, ResetChannels);
@@ -117,6 +118,15 @@ public partial class ParentsTaskManager : Component
     /// <summary>The catching parent walks to the child with its catch task.</summary>
     public void CatchPlayer(ParentAi ai)
     {
+        // One catch a level: a parent already walking up to the child is the only one who does.
+        foreach (ParentAi parent in parents)
+        {
+            if (parent.IsPlayerDetected())
+            {
+                return;
+            }
+        }
+
         ai.TowardsPlayer();
         AssignEmergencyTask(Emergency(ai.GetParentType() == ParentType.Dad ? "F" : "E"), ai);
     }
@@ -130,7 +140,7 @@ public partial class ParentsTaskManager : Component
 
         SoundManager.InvokePlaySound("DoorBell");
         emergencyTask = Emergency("B");
-        Hand(emergencyTask, momAI);
+        Announce(Hand(emergencyTask, momAI), Texts.bell);
         _ = PlayDistractionResponseSound("MomBellComing");
     }
 
@@ -143,7 +153,7 @@ public partial class ParentsTaskManager : Component
 
         Log.Info("Thermostat");
         emergencyTask = Emergency("A");
-        Hand(emergencyTask, levelNo == 1 ? momAI : dadAI);
+        Announce(Hand(emergencyTask, levelNo == 1 ? momAI : dadAI), Texts.thermostat);
         if (levelNo != 1)
         {
             _ = PlayDistractionResponseSound("DadThermostat");
@@ -152,14 +162,8 @@ public partial class ParentsTaskManager : Component
 
     public void MobileRing()
     {
-        if (levelNo == 2)
-        {
-            Hand(Emergency("D"), momAI);
-        }
-        else
-        {
-            Hand(Emergency("C"), dadAI);
-        }
+        ParentAi? answering = levelNo == 2 ? Hand(Emergency("D"), momAI) : Hand(Emergency("C"), dadAI);
+        Announce(answering, Texts.phone);
     }
 
     public void ComeOutOfHouse()
@@ -290,6 +294,8 @@ public partial class ParentsTaskManager : Component
         }
     }
 
+    private DistractionTextsSO Texts => texts ??= DistractionTextsSO.Load();
+
     private Task Emergency(string id) => emergencyTaskData?.GetTask(id) ?? new Task(id, id, GameTasks.StandInDuration);
 
     private Task Routine(string id) => routineTaskData?.GetTask(id) ?? new Task(id, id, GameTasks.StandInDuration);
@@ -298,15 +304,30 @@ public partial class ParentsTaskManager : Component
     /// A distraction for a parent that does not play in this layout has no one to go to; the level design avoids it,
     /// and saying so beats walking an inactive body.
     /// </summary>
-    private void Hand(Task task, ParentAi? ai)
+    private ParentAi? Hand(Task task, ParentAi? ai)
     {
         if (ai is null || !parents.Contains(ai) || !ai.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"Task '{task.TaskName}' ({task.TaskId}) is meant for a parent who does not play in layout {levelNo}; nobody answers it.");
-            return;
+            return null;
         }
 
         AssignEmergencyTask(task, ai);
+
+        // Without a waypoint the task was not handed out, and nobody is on the way.
+        return ReferenceEquals(ai.currentTask, task) ? ai : null;
+    }
+
+    /// <summary>Tells the player who is on the way, so a distraction is a plan and not a surprise.</summary>
+    private static void Announce(ParentAi? ai, string format)
+    {
+        if (ai is null || format.Length == 0)
+        {
+            return;
+        }
+
+        string name = ai.GetParentType().ToString();
+        GameEvents.InvokeShowMessage(format.Replace("{0}", name, StringComparison.Ordinal));
     }
 
     private Waypoint? FindWaypoint(Task task, ParentAi parent)

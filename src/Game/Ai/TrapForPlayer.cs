@@ -4,7 +4,11 @@ using HushHouse.Game.Flow;
 
 namespace HushHouse.Game.Ai;
 
-/// <summary>A place in the house where walking in gets the child caught by a given parent, hidden or not.</summary>
+/// <summary>
+/// A place in the house where walking in gets the child caught by a given parent, hidden or not. The catch is the
+/// same as being seen (the child frozen, the parent sent, the view turned) without the angry line, and like any catch
+/// it happens once a level.
+/// </summary>
 public class TrapForPlayer : Component, ITriggerHandler
 {
     public ParentAi? Ai;
@@ -12,18 +16,12 @@ public class TrapForPlayer : Component, ITriggerHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        // The child enters with a controller and a capsule; one catch is enough.
-        if (!other.CompareTag("Player") || Ai is null || Ai.IsPlayerDetected())
+        if (!other.CompareTag("Player") || Ai is null)
         {
             return;
         }
 
-        GameEvents.InvokeOnPlayerControllerStop(false);
-        ParentsTaskManager?.CatchPlayer(Ai);
-        if (Ai.GetEye() is { } eyes)
-        {
-            GameEvents.InvokeOnChangeCameraLookAt(eyes);
-        }
+        ChildCapture.Catch(ChildCapture.ChildOf(other), Ai, ParentsTaskManager, CatchCause.Trap);
     }
 
     public void OnTriggerExit(Collider other)

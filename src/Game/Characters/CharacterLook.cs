@@ -56,4 +56,18 @@ public sealed record CharacterLook
         HairStyle = HairStyle.Short,
         Moustache = true,
     };
+
+    /// <summary>The child, seen only in the end scene as it slips out: a head and a half shorter than Mom.</summary>
+    public static CharacterLook Child { get; } = new()
+    {
+        Name = "Child",
+        Height = 0.68f,
+        Build = 0.86f,
+        Skin = Color.FromHex("#F2C9A8"),
+        Hair = Color.FromHex("#5A3A22"),
+        Top = Color.FromHex("#3F7EC2"),
+        Bottom = Color.FromHex("#2F3B57"),
+        Shoes = Color.FromHex("#D9D4C8"),
+        HairStyle = HairStyle.Short,
+    };
 }

@@ -33,6 +33,9 @@ public class LevelResultPanel : Component
 
     public Image? titleImage;
 
+    /// <summary>Under the failure picture: what happened (who caught the child, where and how).</summary>
+    public Text? reasonText;
+
     /// <summary>A glyph on the title picture (a tick for a win), used when there are no pictures.</summary>
     public Text? titleMark;
     public string winMark = "✓";
@@ -89,6 +92,12 @@ public class LevelResultPanel : Component
             titleText.Value = isWin ? winTitle : failTitle;
         }
 
+        if (reasonText is not null)
+        {
+            reasonText.Value = isWin ? string.Empty : CatchReport.Describe();
+            reasonText.SceneObject.SetActive(!isWin && reasonText.Value.Length > 0);
+        }
+
         SetShown(restartBtn, isWin && !tutorial);
         SetShown(nextBtn, isWin);
         SetShown(winHomeBtn, isWin && !tutorial);
@@ -141,6 +150,8 @@ public class LevelResultPanel : Component
 
     protected override void Awake()
     {
+        // A new panel is a new level: the last level's catch is not this one's story.
+        CatchReport.Clear();
         restartBtn?.OnClick.AddListener(OnRestartPressed);
         retryBtn?.OnClick.AddListener(OnRetryPressed);
         nextBtn?.OnClick.AddListener(OnNextPressed);

@@ -100,12 +100,18 @@ public class MainMenuManager : Component
         quitButton?.OnClick.AddListener(OnQuitButtonPressed);
         if (levelText is not null)
         {
-            levelText.Value = "Level " + PreferenceHandler.LevelNumber.ToString(CultureInfo.InvariantCulture);
+            levelText.Value = NextPlayText(MenuTextsSO.Load());
         }
 
         SoundManager.InvokePlaySound("BG");
         GameAnalytics.LogDesignEvent("MainMenu:Show");
     }
+
+    /// <summary>What Play starts: a fresh install plays the tutorial first, whatever the level number says.</summary>
+    public static string NextPlayText(MenuTextsSO texts) =>
+        PreferenceHandler.IsTutorialComplete
+            ? texts.level.Replace("{0}", PreferenceHandler.LevelNumber.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            : texts.tutorial;
 
     protected override void Update()
     {

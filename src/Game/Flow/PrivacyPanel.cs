@@ -16,6 +16,9 @@ public class PrivacyPanel : Component
     public Text? statusText;
     public Button? consentButton;
     public Button? deleteButton;
+
+    /// <summary>The delete button's place beside the consent button, as built.</summary>
+    private System.Numerics.Vector2? deleteSlot;
     public Button? closeButton;
 
     public void Open()
@@ -37,7 +40,15 @@ public class PrivacyPanel : Component
 
     public void Refresh()
     {
-        consentButton?.SceneObject.SetActive(OrvexCoreSDK.IsGDPRArea());
+        bool askConsent = OrvexCoreSDK.IsGDPRArea();
+        consentButton?.SceneObject.SetActive(askConsent);
+
+        // Alone, the delete button takes the middle of the row rather than its half beside an empty gap.
+        if (deleteButton?.GetComponent<RectTransform>() is { } delete)
+        {
+            deleteSlot ??= delete.AnchoredPosition;
+            delete.AnchoredPosition = askConsent ? deleteSlot.Value : new System.Numerics.Vector2(0f, deleteSlot.Value.Y);
+        }
         if (bodyText is null)
         {
             return;

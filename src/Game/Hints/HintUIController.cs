@@ -1,6 +1,7 @@
 using System.Collections;
 using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Logging;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Flow;
 using Orvex.Sdk.Core;
@@ -9,7 +10,8 @@ namespace HushHouse.Game.Hints;
 
 /// <summary>
 /// The hint button and the speech bubble it fills. A press plays a rewarded advert; a watched advert shows the next
-/// hint for <see cref="hideHintDelay"/> seconds. A small blink draws the eye to the button 10 s after the level starts
+/// hint for <see cref="hideHintDelay"/> seconds (without the SDK in the run there is no advert to play, and the hint
+/// is shown at once). A small blink draws the eye to the button 10 s after the level starts
 /// and 20 s after each hint has gone.
 /// </summary>
 public sealed class HintUIController : Component
@@ -32,6 +34,15 @@ public sealed class HintUIController : Component
 
     public void DisplayHintOnRad()
     {
+        // A run that skipped the SDK's start-up (a level started from the command line) can never have an advert
+        // ready; the button would answer "Ad not available!" for ever, so the hint is given as the reward would.
+        if (!OrvexCoreSDK.isInitialized)
+        {
+            Log.Info("Hint: the SDK did not start in this run, so the hint is shown without an advert.");
+            GiveReward(true);
+            return;
+        }
+
         if (OrvexCoreSDK.IsRewardedAdReady())
         {
             GameAnalytics.LogDesignEvent(DesignRewarded);

@@ -207,6 +207,7 @@ public partial class InventoryManager : Component
             selectedObject.Transform.Position = placer.placePoint.Position;
         }
 
+        placer.itemsPlaced++;
         pickedMap.Remove(selectedSlot);
         selectedSlot.ClearItem();
         ResetSelection();

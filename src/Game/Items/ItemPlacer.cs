@@ -18,6 +18,9 @@ public partial class ItemPlacer : Component, IInteractable
     public HintTrigger? hintTrigger;
     public ObjectiveTrigger? objectiveTrigger;
 
+    /// <summary>Items the inventory has placed here (run-time); counted by the inventory as it places one.</summary>
+    public int itemsPlaced;
+
     static ItemPlacer()
     {
         ProcessState.Register(typeof(ItemPlacer).FullName!, () => OnPlacerTouched = null);
@@ -37,9 +40,16 @@ public partial class ItemPlacer : Component, IInteractable
 
     public void PlaceItem()
     {
+        int before = itemsPlaced;
         InvokePlacerTouched(this);
 
-        // The level's triggers hear every tap on the placer, also one the inventory refused.
+        // Only a placement is progress: a tap the inventory refused ("Please select an item first!") ticks nothing,
+        // or the checklist would say done while the item is still in the row.
+        if (itemsPlaced == before)
+        {
+            return;
+        }
+
         if (hintTrigger is not null && objectiveTrigger is not null)
         {
             hintTrigger.UpdateHint();

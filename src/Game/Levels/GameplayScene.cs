@@ -32,6 +32,7 @@ public static class GameplayScene
         HouseData houseData = LevelData.LoadHouse();
         LevelBuild house = HouseBuilder.Build(houseData);
         VolumeRoles.Apply(house, houseData.Volumes);
+        CatchReport.UseRooms(houseData.Rooms);
         RoomAmbience.BuildForHouse(houseData);
 
         Bool isPlayerHide = Flag("IsPlayerHide");

@@ -2,6 +2,7 @@ using System.Numerics;
 using HushHouse.Engine.Cinematics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
+using HushHouse.Game.Characters;
 
 namespace HushHouse.Game.Levels;
 
@@ -74,7 +75,7 @@ public static class LevelCinematics
     public static SceneObject BuildEnd(Transform parent, IReadOnlyList<PoseKey>? keys, Vector3 exit, Vector3 outward)
     {
         Vector3 out2 = Flat(outward, Vector3.UnitZ);
-        Transform figure = BuildChildFigure();
+        Transform figure = BuildChildFigure((1.6f + 2.6f) / 3.2f);
         float yaw = MathF.Atan2(-out2.X, -out2.Z) * 180f / MathF.PI;
         var walk = new TransformTrack(figure, [
             PoseKey.At(0f, exit - (out2 * 1.6f), new Vector3(0, yaw, 0), smooth: false),
@@ -139,27 +140,18 @@ public static class LevelCinematics
         return f.LengthSquared() < 1e-6f ? fallback : Vector3.Normalize(f);
     }
 
-    /// <summary>A small figure for the end shot: the child is seen from outside only here.</summary>
-    private static Transform BuildChildFigure()
+    /// <summary>The child for the end shot, on the parents' rig, smaller, its legs walking: seen from outside only here.</summary>
+    private static Transform BuildChildFigure(float metresPerSecond)
     {
         // Built inactive and shown with its cinematic's object, so it never appears in gameplay.
-        var figure = new SceneObject("Child Figure");
+        SceneObject figure = ParentCharacter.Create(CharacterLook.Child, Vector3.Zero);
+        figure.Name = "Child Figure";
         figure.SetActive(false);
-        Part(figure.Transform, Mesh.Capsule, new Vector3(0, 0.5f, 0), new Vector3(0.34f, 0.5f, 0.3f), Color.FromHex("#3F6E9E"));
-        Part(figure.Transform, Mesh.Sphere, new Vector3(0, 1.12f, 0), new Vector3(0.26f, 0.26f, 0.26f), Color.FromHex("#F0C9A8"));
-        Part(figure.Transform, Mesh.Sphere, new Vector3(0, 1.2f, 0.02f), new Vector3(0.28f, 0.16f, 0.28f), Color.FromHex("#4A3226"));
-        return figure.Transform;
-    }
-
-    private static void Part(Transform parent, Mesh mesh, Vector3 position, Vector3 scale, Color color)
-    {
-        var part = new SceneObject(mesh.Name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        part.AddComponent<MeshRenderer>(r =>
+        figure.AddComponent<WalkingFigure>(w =>
         {
-            r.Mesh = mesh;
-            r.Material = new Material(color);
+            w.metresPerSecond = metresPerSecond;
+            w.height = CharacterLook.Child.Height;
         });
+        return figure.Transform;
     }
 }

@@ -49,6 +49,40 @@ public static class PlaygroundRoom
         Thermostat();
         HideoutAt("Plant", new Vector3(-1.95f, 0f, -1.6f), bucket: false);
         HideoutAt("Bucket", new Vector3(2.6f, 0f, 0.2f), bucket: true);
+        ToyCarAndBox();
+    }
+
+    /// <summary>A toy car to push along the floor at the toy box by the front corner, which knocks when it is hit.</summary>
+    private static void ToyCarAndBox()
+    {
+        SceneObject box = Pivot("Toy Box", null, new Vector3(2.7f, 0f, 2.7f));
+        Part("Toy Box Body", box.Transform, Mesh.Box, new Vector3(0f, 0.22f, 0f), new Vector3(0.7f, 0.44f, 0.5f), Color.FromHex("#C8503A"));
+        Part("Toy Box Lid", box.Transform, Mesh.Box, new Vector3(0f, 0.46f, 0f), new Vector3(0.74f, 0.04f, 0.54f), Color.FromHex("#E8C23A"));
+        box.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(0.7f, 0.48f, 0.5f);
+            c.Center = new Vector3(0f, 0.24f, 0f);
+        });
+        box.AddComponent<Flow.PlaySound>(p => p.clipName = "VehicleHit");
+
+        // Nose towards the box (+x).
+        SceneObject car = Pivot("Toy Car", null, new Vector3(0.6f, 0f, 2.7f), yaw: -90f);
+        car.Tag = Flow.PlaySound.VehicleTag;
+        Part("Toy Car Body", car.Transform, Mesh.Box, new Vector3(0f, 0.1f, 0f), new Vector3(0.2f, 0.1f, 0.36f), Color.FromHex("#2F7DD1"));
+        Part("Toy Car Cabin", car.Transform, Mesh.Box, new Vector3(0f, 0.18f, 0.03f), new Vector3(0.16f, 0.07f, 0.18f), Color.FromHex("#BFE3F2"));
+        foreach ((float x, float z) in new[] { (-0.1f, -0.11f), (0.1f, -0.11f), (-0.1f, 0.11f), (0.1f, 0.11f) })
+        {
+            Part("Toy Car Wheel", car.Transform, Mesh.Cylinder, new Vector3(x, 0.045f, z), new Vector3(0.09f, 0.03f, 0.09f), Color.FromHex("#1B1B1F"))
+                .Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        }
+
+        car.AddComponent<KinematicBody>();
+        car.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(0.24f, 0.2f, 0.4f);
+            c.Center = new Vector3(0f, 0.13f, 0f);
+        });
+        car.AddComponent<ToyCar>();
     }
 
     private static MeshRenderer Part(string name, Transform? parent, Mesh mesh, Vector3 position, Vector3 scale, Color color, bool solid = false)

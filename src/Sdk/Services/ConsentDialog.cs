@@ -12,7 +12,7 @@ public sealed class ConsentDialog
     public const string Body =
         "Hush House records how you play (levels started, won and lost, adverts watched) in files on this computer, " +
         "so the studio can improve the game. Nothing is sent anywhere. Do you agree to this recording and to " +
-        "personalised adverts? You can change your answer later in the settings.";
+        "personalised adverts? You can change your answer later under Privacy in the main menu.";
 
     private readonly Action<bool> answered;
 

@@ -126,16 +126,41 @@ public sealed class ServiceScreens : AbstractManager<ServiceScreens>
         }
     }
 
+    /// <summary>
+    /// A house advert, as a player would meet one: the studio's game with its picture, title and line, a small "Ad"
+    /// mark, the countdown to the reward and a close button. What the stand-in network served goes to the log.
+    /// </summary>
     private void BuildAd(AdScreen ad)
     {
+        HouseAdvert game = HouseAdverts.Next(ad.Ad.GameTitle);
+        OrvexCoreLog.Log(nameof(ServiceScreens), $"Stand-in {ad.Ad.Type} advert (ad unit {ad.Ad.AdUnitId}, adapter {ad.Ad.MediationAdapterClassName}) shows the house advert '{game.title}'.");
+
         adCanvas = Overlay("Advert", 950);
         RectTransform screen = UiFactory.CreateStretched("Screen", adCanvas.Transform);
-        UiFactory.AddImage(screen, new Color(0.07f, 0.1f, 0.16f));
-        string[] parts = ad.Ad.GameTitle.Split(':', 2);
-        UiFactory.AddText(UiFactory.CreateRect("Game", screen.Transform, new Vector2(1000, 90), new Vector2(0, 90)), parts[0], 64f, Ink);
-        UiFactory.AddText(UiFactory.CreateRect("Tagline", screen.Transform, new Vector2(1000, 50), new Vector2(0, 10)), parts.Length > 1 ? parts[1].Trim() : string.Empty, 28f, new Color(0.8f, 0.86f, 0.9f));
-        UiFactory.AddText(UiFactory.CreateRect("Kind", screen.Transform, new Vector2(600, 30), new Vector2(0, -60)), ad.IsRewarded ? "Rewarded advert — watch to the end for your reward" : "Advert", 20f, new Color(0.6f, 0.65f, 0.7f));
-        UiFactory.AddText(UiFactory.CreateRect("Sponsor", screen.Transform, new Vector2(600, 30), new Vector2(0, -100)), "Simulated network · " + ad.Ad.MediationAdapterClassName, 16f, new Color(0.5f, 0.55f, 0.6f));
+        UiFactory.AddImage(screen, new Color(0.05f, 0.07f, 0.11f));
+        float pictureTop = 60f;
+        if (HouseAdverts.Picture(game) is { } picture)
+        {
+            RectTransform frame = UiFactory.CreateRect("Picture", screen.Transform, new Vector2(720, 405), new Vector2(0, pictureTop));
+            frame.SceneObject.AddComponent<RawImage>(r =>
+            {
+                r.Texture = picture;
+                r.RaycastTarget = false;
+            });
+        }
+        else
+        {
+            pictureTop = -60f;
+        }
+
+        float below = pictureTop - 250f;
+        UiFactory.AddText(UiFactory.CreateRect("Game", screen.Transform, new Vector2(1000, 60), new Vector2(0, below)), game.title, 44f, Ink);
+        UiFactory.AddText(UiFactory.CreateRect("Line", screen.Transform, new Vector2(1000, 36), new Vector2(0, below - 46f)), game.line, 22f, new Color(0.8f, 0.86f, 0.9f));
+
+        RectTransform mark = UiFactory.CreateRect("Ad Mark", screen.Transform, new Vector2(52, 28), new Vector2(56, -40), new Vector2(0, 1), new Vector2(0, 1));
+        UiFactory.AddImage(mark, new Color(0.95f, 0.8f, 0.3f), 6f).RaycastTarget = false;
+        UiFactory.AddText(mark, "Ad", 17f, new Color(0.1f, 0.1f, 0.1f));
+
         AdCloseButton = UiFactory.CreateButton("Close", screen.Transform, ad.CloseLabel, new Vector2(320, 60), new Vector2(-190, -50), Quiet, Ink, 22f);
         RectTransform r = AdCloseButton.GetComponent<RectTransform>()!;
         r.AnchorMin = r.AnchorMax = new Vector2(1, 1);

@@ -109,7 +109,7 @@ public sealed class CaptionTests : GameplayTest
     private static CaptionView Captions()
     {
         Canvas canvas = UiFactory.CreateCanvas("Captions Canvas");
-        SubtitleView subtitles = SubtitleView.Build(canvas.Transform, 146);
+        SubtitleView subtitles = SubtitleView.Build(canvas.Transform, 166);
         return CaptionView.Build(canvas.Transform, subtitles);
     }
 }

@@ -45,6 +45,18 @@ public sealed class TextSizeLayoutTests : GameplayTest
         Host.Step();
         faults.AddRange(Check("heads-up", ui.GameplayPanel!.Transform.Parent!.SceneObject, except: Panels(ui)));
 
+        // Hiding, and holding the phone up: other buttons come up beside the words.
+        SceneObject all = ui.GameplayPanel!.Transform.Parent!.SceneObject;
+        GameEvents.InvokeOnHidePlayer(true, false);
+        Host.Step();
+        faults.AddRange(Check("hidden", all, except: Panels(ui)));
+        ui.OnUnHideButtonPressed();
+        GameEvents.InvokeOnDeviceInteraction();
+        Host.Step();
+        faults.AddRange(Check("phone held", all, except: Panels(ui)));
+        ui.OnExitDeviceButtonPressed();
+        Host.Step();
+
         foreach (SceneObject panel in Panels(ui))
         {
             panel.SetActive(true);

@@ -217,4 +217,61 @@ public sealed class DetectionTests : GameplayTest
         Assert.True(wedge.IsTrigger);
         Assert.Equal(inside, wedge.ContainsPoint(new Vector3(x, 1f, z)));
     }
+    [Fact]
+    public void A_trap_catch_is_the_only_catch_even_as_the_catcher_walks_up_and_sees_the_child()
+    {
+        ParentsRoom room = Guarded();
+        var trap = ParentsRoom.Wall("Trap", new Vector3(0.3f, 1, -3.5f), new Vector3(1, 2, 1), trigger: true);
+        trap.AddComponent<TrapForPlayer>(t =>
+        {
+            t.Ai = room.Mom;
+            t.ParentsTaskManager = room.Manager;
+        });
+        room.PutChild(new Vector3(0.3f, 0, -3.5f));
+        Host.RunFor(0.3f);
+
+        Assert.False(room.Child.GetComponent<CharacterController>()!.Enabled);
+        Assert.True(room.Child.GetComponent<CapsuleCollider>()!.IsTrigger);
+        Assert.True(Host.RunUntil(() => room.States.Count > 0, 1200));
+        Host.RunFor(1f);
+        Assert.Equal([GameState.LevelFail], room.States);
+        Assert.Empty(room.Sounds);
+        Assert.Equal([false], room.ControllerStops);
+        Assert.Equal([room.Mom.GetEye()!], room.LookAts);
+        Assert.Equal(1, room.DisableGamePlayCount);
+        Assert.Equal(("Mom", CatchCause.Trap), (CatchReport.Last?.Parent, CatchReport.Last?.Cause));
+
+        // Only her routine task went on the stack: no second catch task was stacked on the first.
+        Assert.DoesNotContain(room.Mom.interruptedTasks, t => t.TaskId == "E");
+    }
+
+    [Fact]
+    public void The_second_parent_seeing_the_caught_child_is_angry_and_that_is_all()
+    {
+        ParentsRoom room = Guarded();
+        room.PutChild(new Vector3(0.3f, 0, -3.5f));
+        Host.RunFor(0.2f);
+        Assert.True(room.Mom.IsPlayerDetected());
+
+        // Dad turns up beside her, facing the frozen child.
+        room.Dad.agent!.Warp(new Vector3(2f, 0, 0));
+        room.Dad.Transform.Rotation = Quaternion.Identity;
+        Host.RunFor(0.3f);
+
+        Assert.Equal(["Caught Angry", "Caught Angry"], room.Sounds);
+        Assert.False(room.Dad.IsPlayerDetected());
+        Assert.NotEqual("F", room.Dad.currentTask?.TaskId);
+        Assert.Equal([room.Mom.GetEye()!], room.LookAts);
+        Assert.Equal([false], room.ControllerStops);
+        Assert.Equal(("Mom", CatchCause.Seen), (CatchReport.Last?.Parent, CatchReport.Last?.Cause));
+    }
+
+    [Fact]
+    public void Bumping_into_her_while_crouching_is_told_as_a_touch()
+    {
+        ParentsRoom room = Guarded();
+        room.PutChild(new Vector3(0.59f, 0, 0), PlayerState.Crouch);
+        Host.RunFor(0.1f);
+        Assert.Equal(("Mom", CatchCause.Touched), (CatchReport.Last?.Parent, CatchReport.Last?.Cause));
+    }
 }

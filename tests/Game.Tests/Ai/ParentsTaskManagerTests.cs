@@ -197,4 +197,38 @@ public sealed class ParentsTaskManagerTests : GameplayTest
         Assert.True(System.Numerics.Vector3.Distance(where, room.Mom.Transform.Position) < 0.5f);
         Assert.Equal("Idle", room.Mom.animator!.GetNextAnimatorStateInfo(0).Name is { Length: > 0 } n ? n : room.Mom.animator.GetCurrentAnimatorStateInfo(0).Name);
     }
+    [Theory]
+    [InlineData(Distraction.Bell, 2, "Mom is coming to the front door.")]
+    [InlineData(Distraction.Thermostat, 1, "Mom is going to the thermostat.")]
+    [InlineData(Distraction.Thermostat, 2, "Dad is going to the thermostat.")]
+    [InlineData(Distraction.Mobile, 2, "Mom is going to the ringing phone.")]
+    [InlineData(Distraction.Mobile, 4, "Dad is going to the ringing phone.")]
+    [InlineData(Distraction.Mobile, 1, null)]
+    public void The_player_is_told_who_sets_off_to_answer_a_distraction(Distraction distraction, int layout, string? told)
+    {
+        var messages = new List<string>();
+        Action<string, Engine.Core.Component?> show = (m, _) => messages.Add(m);
+        GameEvents.OnShowMessage += show;
+        Undo(() => GameEvents.OnShowMessage -= show);
+        ParentsRoom room = Load(layout);
+        Host.Step();
+
+        switch (distraction)
+        {
+            case Distraction.Bell:
+                ParentsTaskManager.InvokeOnBellRing();
+                ParentsTaskManager.InvokeOnBellRing();
+                break;
+            case Distraction.Thermostat:
+                ParentsTaskManager.InvokeOnThermostat();
+                break;
+            case Distraction.Mobile:
+                ParentsTaskManager.InvokeOnMobileRing();
+                break;
+        }
+
+        // Nobody answers the phone in layout 1 (Dad is not home): nobody is announced.
+        Assert.Equal(told is null ? [] : [told], messages);
+        Assert.NotNull(room.Manager);
+    }
 }

@@ -94,12 +94,16 @@ public sealed class MainMenuTests : GameplayTest
         Assert.NotNull(SoundManager.Instance);
     }
 
-    [Fact]
-    public void The_menu_shows_the_level_to_be_played()
+    [Theory]
+    [InlineData(7, true, "Level 7")]
+    [InlineData(1, false, "Tutorial")]
+    [InlineData(3, false, "Tutorial")]
+    public void The_menu_shows_what_play_will_start(int level, bool tutorialDone, string shown)
     {
-        PreferenceHandler.LevelNumber = 7;
+        PreferenceHandler.LevelNumber = level;
+        PreferenceHandler.IsTutorialComplete = tutorialDone;
         MainMenuManager menu = Menu();
-        Assert.Equal("Level 7", menu.levelText!.Value);
+        Assert.Equal(shown, menu.levelText!.Value);
     }
 
     [Fact]
@@ -130,6 +134,7 @@ public sealed class MainMenuTests : GameplayTest
         Assert.True(privacy.SceneObject.ActiveSelf);
         Assert.Contains("game_events.jsonl", privacy.bodyText!.Value);
         Assert.False(privacy.consentButton!.SceneObject.ActiveSelf, "no consent form outside the consent region");
+        Assert.Equal(0f, privacy.deleteButton!.GetComponent<RectTransform>()!.AnchoredPosition.X);
 
         Click(privacy.deleteButton!);
         Assert.Empty(OrvexCoreSDK.GetCollectedDataFiles());

@@ -181,15 +181,74 @@ public sealed class ObjectiveTests : GameplayTest
         Assert.Contains(row, ui.List.animatingItems);
         float x = row.Transform.LocalPosition.X;
 
-        Host.RunFor(1.15f);
-        Assert.True(row.Transform.LocalPosition.X < x - 20f, "the line slides out to the left");
-        Assert.True(row.GetComponent<CanvasGroup>()!.Alpha < 0.6f, "and fades as it goes");
-        Host.RunFor(0.4f);
-        Assert.True(row.IsDestroyed);
+        // It slides left and fades, its text never past the panel's edge: the list is not clipped.
+        float panelLeft = Left(ui.List.panelBounds!);
+        float leftmost = float.MaxValue, lowestX = x, alpha = 1f;
+        for (int f = 0; f < 120 && ui.List.animatingItems.Contains(row); f++)
+        {
+            leftmost = Math.Min(leftmost, Left(row.GetComponentInChildren<Text>(true)!.RectTransform));
+            lowestX = Math.Min(lowestX, row.Transform.LocalPosition.X);
+            alpha = Math.Min(alpha, row.GetComponent<CanvasGroup>()!.Alpha);
+            Host.Step();
+        }
+
+        Assert.True(lowestX < x - 20f, "the line slides out to the left");
+        Assert.True(leftmost >= panelLeft, $"the line went to {leftmost:0}, past the panel's edge at {panelLeft:0}");
+        Assert.True(alpha < 0.2f, "and fades as it goes");
         Assert.Empty(ui.List.animatingItems);
         Assert.Equal(["• A", "• B", "b1", "b2", "• C"], ui.Rows().Select(r => r.Text));
         Assert.True(ui.Rows()[0].Tick);
         AssertNoErrors();
+    }
+
+    private static float Left(RectTransform rect)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rect.GetWorldCorners(c);
+        return Math.Min(c[0].X, c[1].X);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_objective_finished_off_screen_is_ticked_whichever_heard_the_event_first(bool managerFirst)
+    {
+        GameplayUiFixture ui = GameplayUiFixture.Load(Host, Checklist());
+
+        // Re-enabling one of the two puts its handler after the other's.
+        Component last = managerFirst ? ui.List : ui.Ui.Objectives;
+        last.Enabled = false;
+        last.Enabled = true;
+
+        ObjectiveManager.InvokeCompleteSubTask(0, 2, 0);
+        ObjectiveManager.InvokeCompleteSubTask(0, 2, 1);
+        Host.Step();
+
+        Assert.Equal([("• A", false, false), ("a1", false, true), ("• B", false, false), ("• C", true, false)], ui.Rows());
+        Assert.Equal(["SubTaskComplete", "SubTaskComplete"], sounds);
+    }
+
+    [Fact]
+    public void Rebuilding_the_list_reuses_its_rows()
+    {
+        GameplayUiFixture ui = GameplayUiFixture.Load(Host, Checklist());
+        Transform list = ui.List.taskListParent!;
+        int objects = list.ChildCount;
+        HashSet<SceneObject> rows = [.. ui.List.spawnedItems];
+
+        ObjectiveManager.InvokeCompleteSubTask(0, 0, 0);
+        Host.RunFor(2.5f);
+        for (int i = 0; i < 4; i++)
+        {
+            ObjectiveManager.InvokeRequestUIUpdate();
+            Host.Step();
+        }
+
+        // One sub-task row more than before (B's two replace A's one): the rest are the same objects again.
+        Assert.Equal(["• A", "• B", "b1", "b2", "• C"], ui.Rows().Select(r => r.Text));
+        Assert.Equal(objects + 1, list.ChildCount);
+        Assert.Equal(4, ui.List.spawnedItems.Count(rows.Contains));
+        Assert.All(ui.List.spawnedItems, r => Assert.Equal(1f, r.GetComponent<CanvasGroup>()?.Alpha ?? 1f));
     }
 
     [Fact]

@@ -231,6 +231,38 @@ public sealed class PanelTests : GameplayTest
         Assert.Equal(4, PreferenceHandler.LevelNumber);
     }
 
+    public static TheoryData<CatchCause?, string, float, float, string> Catches => new()
+    {
+        { CatchCause.Seen, "Mom", -3.5f, 3.5f, "Mom saw you in the kitchen." },
+        { CatchCause.Touched, "Dad", 5f, 3f, "You bumped into Dad while crouching in the living room." },
+        { CatchCause.Trap, "Dad", -3.5f, 3.5f, "Dad was watching and caught you in the kitchen." },
+        { CatchCause.Alarm, "Dad", 0f, 0f, "Dad came for the ringing phone and saw you in the hall." },
+        { CatchCause.Seen, "Mom", 0f, 12f, "Mom saw you outside." },
+        { null, "", 0f, 0f, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Catches))]
+    public void The_fail_panel_says_who_caught_the_child_where_and_how(CatchCause? cause, string parent, float x, float z, string line)
+    {
+        GameplayUi ui = Play();
+        CatchReport.UseRooms(HushHouse.Game.Levels.Data.LevelData.LoadHouse().Rooms);
+        if (cause is { } how)
+        {
+            Assert.True(CatchReport.Record(parent, how, new System.Numerics.Vector3(x, 0f, z)));
+
+            // A later catch in the same level does not rewrite the story.
+            Assert.False(CatchReport.Record("Someone", CatchCause.Trap, System.Numerics.Vector3.Zero));
+        }
+
+        GameManager.InvokeChangeGameState(GameState.LevelFail);
+
+        Text reason = ui.Result.reasonText!;
+        Assert.Equal("Tack not completed!", ui.Result.titleText!.Value);
+        Assert.Equal(line, reason.Value);
+        Assert.Equal(line.Length > 0, reason.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(5, 4)]
     [InlineData(1, 1)]
@@ -344,18 +376,59 @@ public sealed class PanelTests : GameplayTest
 
         GameEvents.InvokeShowMessage("Found the remote");
         Host.RunFor(0.75f);
-        Assert.Equal(start.Y + 50f, toast.RectTransform.AnchoredPosition.Y, 4f);
+        Assert.Equal(start.Y + (GameplayUi.ToastRise / 2f), toast.RectTransform.AnchoredPosition.Y, 4f);
         Assert.Equal(1f, group.Alpha);
 
         GameEvents.InvokeShowMessage("The fuse box is open");
         Assert.Equal("The fuse box is open", toast.Value);
         Assert.Equal(start, toast.RectTransform.AnchoredPosition);
         Host.RunFor(1.5f);
-        Assert.Equal(start.Y + 100f, toast.RectTransform.AnchoredPosition.Y, 2f);
+        Assert.Equal(start.Y + GameplayUi.ToastRise, toast.RectTransform.AnchoredPosition.Y, 2f);
         Host.RunFor(0.25f);
         Assert.InRange(group.Alpha, 0.3f, 0.7f);
         Host.RunFor(0.3f);
         Assert.False(toast.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bell_button_says_what_it_does_until_it_is_first_rung()
+    {
+        GameplayUi ui = Play();
+        Button bell = ui.GameplayPanel.Transform.Find("Bell Button")!.SceneObject.GetComponent<Button>()!;
+        Assert.True(ui.BellCaption.ActiveInHierarchy);
+        Assert.Equal("Mom comes to the front door", ui.BellCaption.GetComponent<Text>()!.Value);
+
+        Press(bell);
+        Assert.False(ui.BellCaption.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_rising_toast_never_reaches_the_heart_even_at_its_largest_beat()
+    {
+        GameplayUi ui = Play();
+        RectTransform toast = ui.Toast.toast!.RectTransform;
+        RectTransform heartSlot = ui.HeartbeatSlot.SceneObject.GetComponent<RectTransform>()!;
+        (float heartBottom, _) = VerticalSpan(heartSlot);
+
+        GameEvents.InvokeShowMessage("Mom comes to the front door");
+        float highest = float.MinValue;
+        while (ui.Toast.IsShowing)
+        {
+            highest = Math.Max(highest, VerticalSpan(toast).Top);
+            Host.Step();
+        }
+
+        // The heart is drawn in its slot and pulses up to 15 % larger around the slot's centre.
+        float heartCentre = (heartBottom + VerticalSpan(heartSlot).Top) / 2f;
+        float heartReach = heartCentre - ((heartCentre - heartBottom) * 1.15f);
+        Assert.True(highest < heartReach, $"the toast's top reached {highest:0}, the heart goes down to {heartReach:0}");
+    }
+
+    private static (float Bottom, float Top) VerticalSpan(RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(c);
+        return (Math.Min(c[0].Y, c[1].Y), Math.Max(c[0].Y, c[1].Y));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using HushHouse.Engine.UI;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Tests.Items;
 using Orvex.Sdk.Core;
@@ -123,14 +124,14 @@ public sealed class HintTests : HintsTest
     }
 
     [Fact]
-    public void Without_the_sdk_a_press_shows_the_no_advert_toast_and_counts_nothing()
+    public void Without_the_sdks_start_up_a_press_shows_the_hint_at_once_as_no_advert_can_be_asked_for()
     {
         Assert.False(OrvexCoreSDK.isInitialized);
-        Ui.DisplayHintOnRad();
-        Assert.Single(Record.Toasts);
-        Assert.Contains(Record.Toasts[0], new[] { "Ad not available!", "Check internet connection!" });
-        Assert.Equal([HintUIController.DesignNoAds], Record.Designs);
-        Assert.Empty(shown);
+        Ui.hintButton!.OnClick.Invoke();
+        Assert.Empty(Record.Toasts);
+        Assert.Equal(["Find the key."], shown);
+        Assert.Equal(1, Manager.hintShownCounts[0]);
+        Assert.True(Ui.hintImageDisplay!.ActiveSelf);
     }
 }
 
@@ -152,9 +153,16 @@ public sealed class HintAdvertTests : HintsTest
         Assert.Equal([HintUIController.DesignRewarded], Record.Designs);
         Assert.Empty(shown);
 
+        // What the player sees is one of the studio's games with its picture.
+        RunningSdk.Until(Host, () => Orvex.Sdk.Services.ServiceScreens.Instance.AdCanvas is not null, "the advert's screen");
+        Assert.Contains(
+            Orvex.Sdk.Services.ServiceScreens.Instance.AdCanvas!.SceneObject.GetComponentsInChildren<RawImage>(),
+            r => r.Texture is { Width: 640, Height: 360 });
+
         RunningSdk.Watch(Host, watched);
 
         Assert.Equal(watched ? ["Find the key."] : [], shown);
+
         Assert.Equal(watched ? 1 : 0, Manager.hintShownCounts[0]);
     }
 }

@@ -203,7 +203,7 @@ public sealed class InventoryTests : ItemsTest
     }
 
     [Fact]
-    public void Placing_switches_the_placers_collider_on_and_reports_hint_and_objective()
+    public void Only_a_placement_switches_the_placers_collider_on_and_reports_hint_and_objective()
     {
         var hintObj = new SceneObject("Hints");
         HintManager hints = hintObj.AddComponent<HintManager>(m => m.database = new DatabaseSO());
@@ -220,11 +220,21 @@ public sealed class InventoryTests : ItemsTest
         Pick(key);
         Assert.Equal(["hint 1,0"], Record.Events);
 
+        // Taps the inventory refuses, with nothing selected and then with the wrong kind, are no progress.
+        placer.OnTouch();
+        Pick(WorldItems.Pickable(null, "Battery", database, Vector3.Zero, new Vector3(0.1f), Color.White));
+        Record.Events.Clear();
+        inventory.slots[1].OnSlotClicked();
+        placer.OnTouch();
+        Assert.Equal([InventoryManager.SelectFirstMessage, InventoryManager.WrongPlacerMessage], Record.Toasts.TakeLast(2));
+        Assert.Empty(Record.Events);
+        Assert.False(lockCollider.Enabled);
+
         inventory.slots[0].OnSlotClicked();
         placer.OnTouch();
 
         Assert.True(lockCollider.Enabled);
-        Assert.Equal(["hint 1,0", "hint 1,1", $"hint {PreferenceHandler.LevelIndex},1", $"subtask {PreferenceHandler.LevelIndex},0,2"], Record.Events);
+        Assert.Equal(["hint 1,1", $"hint {PreferenceHandler.LevelIndex},1", $"subtask {PreferenceHandler.LevelIndex},0,2"], Record.Events);
     }
 
     [Theory]

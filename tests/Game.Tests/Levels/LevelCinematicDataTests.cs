@@ -89,6 +89,32 @@ public sealed class LevelCinematicDataTests : HeadlessTest
         AssertNoErrors();
     }
 
+    [Fact]
+    public void The_end_shows_the_child_on_the_parents_rig_smaller_than_mom_walking_out_of_the_exit()
+    {
+        var parent = new Engine.Core.SceneObject("Layout");
+        Engine.Core.SceneObject end = LevelCinematics.BuildEnd(parent.Transform, null, new Vector3(0, 0, 8), Vector3.UnitZ);
+        HushHouse.Game.Characters.CharacterRig child = end.GetComponentInChildren<HushHouse.Game.Characters.CharacterRig>(includeInactive: true)!;
+        Assert.Equal(HushHouse.Game.Characters.CharacterLook.Child, child.Look);
+        Assert.True(child.Look.Height < HushHouse.Game.Characters.CharacterLook.Mom.Height * 0.8f);
+
+        end.SetActive(true);
+        Host.Step();
+        var hips = new List<float>();
+        float startZ = child.Transform.Position.Z;
+        for (int f = 0; f < 90; f++)
+        {
+            Host.Step();
+            hips.Add(child.Pose[HushHouse.Game.Characters.PoseChannel.LeftHipPitch]);
+        }
+
+        // Its legs swing back and forth as it goes, and it goes out through the exit.
+        Assert.True(hips.Max() - hips.Min() > 0.2f, $"the hips swung only {hips.Max() - hips.Min():0.00}");
+        Assert.True(child.Transform.Position.Z > startZ + 1f);
+        Assert.Equal(nameof(HushHouse.Game.Ai.AnimState.Walk), child.GetComponent<Engine.Animation.Animator>()!.GetCurrentAnimatorStateInfo(0).Name);
+        AssertNoErrors();
+    }
+
     private static void AssertForward(Quaternion rotation, Vector3 expected)
     {
         Vector3 f = Vector3.Transform(-Vector3.UnitZ, rotation);

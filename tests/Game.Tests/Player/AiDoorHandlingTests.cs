@@ -114,4 +114,60 @@ public sealed class AiDoorHandlingTests : GameplayTest
         Host.RunFor(0.1f);
         Assert.False(handler.navMeshObstacle.Enabled);
     }
+    private static (SceneObject Volume, NavMeshObstacleHandler Handler) Doorway()
+    {
+        var volume = new SceneObject("Doorway");
+        volume.AddComponent<NavMeshObstacle>(o => o.Enabled = false);
+        volume.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(2f, 2f, 2f);
+            c.IsTrigger = true;
+        });
+        return (volume, volume.AddComponent<NavMeshObstacleHandler>());
+    }
+
+    [Fact]
+    public void A_parents_sight_wedge_reaching_into_the_doorway_does_not_block_it()
+    {
+        Host.Step();
+        (_, NavMeshObstacleHandler handler) = Doorway();
+        SceneObject bot = Body(AiDoorHandling.BotTag);
+
+        // Like a parent's wedge: an untagged trigger on the body, reaching 4 m ahead of it.
+        var wedge = new SceneObject("Detection Front", bot.Transform);
+        wedge.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(1f, 1f, 1f);
+            c.Center = new Vector3(0f, 0f, -4f);
+            c.IsTrigger = true;
+        });
+        Host.Step();
+
+        bot.Transform.Position = new Vector3(0f, 1f, 4f);
+        Host.RunFor(0.1f);
+        Assert.False(handler.navMeshObstacle!.Enabled);
+        bot.Transform.Position = Vector3.Zero;
+        Host.RunFor(0.1f);
+        Assert.True(handler.navMeshObstacle.Enabled);
+    }
+
+    [Fact]
+    public void With_both_parents_in_the_doorway_it_stays_blocked_until_the_last_one_leaves()
+    {
+        Host.Step();
+        (_, NavMeshObstacleHandler handler) = Doorway();
+        SceneObject mom = Body(AiDoorHandling.BotTag);
+        SceneObject dad = Body(AiDoorHandling.BotTag);
+        Host.Step();
+
+        mom.Transform.Position = new Vector3(-0.4f, 1f, 0f);
+        dad.Transform.Position = new Vector3(0.4f, 1f, 0f);
+        Host.RunFor(0.1f);
+        mom.Transform.Position = Away;
+        Host.RunFor(0.1f);
+        Assert.True(handler.navMeshObstacle!.Enabled);
+        dad.Transform.Position = Away + new Vector3(3f, 0f, 0f);
+        Host.RunFor(0.1f);
+        Assert.False(handler.navMeshObstacle.Enabled);
+    }
 }

@@ -18,6 +18,12 @@ public sealed class GameplayUi
     /// <summary>Pause button centre in a 1280×720 window.</summary>
     public static readonly Vector2 PauseButtonCentre = new(1232, 48);
 
+    /// <summary>Where "Put it back" sits, from the window's centre: right of the phone held up in the middle.</summary>
+    public static readonly Vector2 ExitDeviceButtonAt = new(250, -230);
+
+    /// <summary>How far a toast rises from its place under the heartbeat.</summary>
+    public const float ToastRise = 50f;
+
     private GameplayUi()
     {
     }
@@ -39,6 +45,9 @@ public sealed class GameplayUi
     public LevelResultPanel Result { get; private set; } = null!;
 
     public LoadingPanel Loading { get; private set; } = null!;
+
+    /// <summary>Says under the bell button what ringing does; gone once the bell has been rung in the level.</summary>
+    public SceneObject BellCaption { get; private set; } = null!;
 
     public Accessibility.SubtitleView Subtitles { get; private set; } = null!;
 
@@ -101,6 +110,7 @@ public sealed class GameplayUi
         UiStyle.Anchor(pause, new Vector2(1, 1), new Vector2(-20, -18), new Vector2(1, 1));
         Button bell = UiStyle.Button(h, "Bell Button", "Ring the bell", new Vector2(170, 48), Vector2.Zero, fontSize: 18);
         UiStyle.Anchor(bell, new Vector2(1, 0.5f), new Vector2(-24, 40), new Vector2(1, 0.5f));
+        ui.BellCaption = BuildBellCaption(bell);
 
         // Overlays for the hidden view and the plant hideout.
         RectTransform vintage = UiFactory.CreateStretched("VintageEffect", root);
@@ -112,18 +122,23 @@ public sealed class GameplayUi
 
         Button unHide = UiStyle.Button(root, "UnHide Button", "Come out", new Vector2(220, 60), new Vector2(0, -250), primary: true);
         unHide.SceneObject.SetActive(false);
-        Button exitDevice = UiStyle.Button(root, "ExitDevice Button", "Put it back", new Vector2(220, 60), new Vector2(0, -250), primary: true);
+        // Beside the held-up phone's lower right corner, not over its screen (the phone fills the middle of the view).
+        Button exitDevice = UiStyle.Button(root, "ExitDevice Button", "Put it back", new Vector2(200, 60), ExitDeviceButtonAt, primary: true);
         exitDevice.SceneObject.SetActive(false);
 
-        // The toast sits under the heartbeat and rises from there.
-        RectTransform toastRect = UiFactory.CreateRect("Toast", root, new Vector2(760, 44), new Vector2(0, -170), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        // The toast sits under the heartbeat and rises towards it, stopping short of the heart at its largest beat.
+        RectTransform toastRect = UiFactory.CreateRect("Toast", root, new Vector2(760, 44), new Vector2(0, -176), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         UiFactory.AddImage(toastRect, new Color(0.05f, 0.06f, 0.1f, 0.8f), 22).RaycastTarget = false;
         Text toastText = UiFactory.AddText(toastRect, string.Empty, 24, UiStyle.Ink);
         toastRect.SceneObject.AddComponent<CanvasGroup>();
-        ui.Toast = new SceneObject("UIMessage").AddComponent<UIMessage>(m => m.toast = toastText);
+        ui.Toast = new SceneObject("UIMessage").AddComponent<UIMessage>(m =>
+        {
+            m.toast = toastText;
+            m.moveUpDistance = ToastRise;
+        });
 
         // Subtitles and captions above the inventory row, outside the heads-up panel: the catch hides the panel, not its words.
-        ui.Subtitles = Accessibility.SubtitleView.Build(root, 146);
+        ui.Subtitles = Accessibility.SubtitleView.Build(root, 166);
         ui.Captions = Accessibility.CaptionView.Build(root, ui.Subtitles);
 
         // Full-screen video with its skip button, and the cinematic skip button.
@@ -179,7 +194,19 @@ public sealed class GameplayUi
         skip.OnClick.AddListener(manager.OnSkipButtonPressed);
         skipFbx.OnClick.AddListener(manager.OnSkipFbxButtonPressed);
         bell.OnClick.AddListener(manager.OnBellButtonPressed);
+        bell.OnClick.AddListener(() => ui.BellCaption.SetActive(false));
         return ui;
+    }
+
+    private static SceneObject BuildBellCaption(Button bell)
+    {
+        RectTransform caption = UiFactory.CreateRect("Caption", bell.Transform, new Vector2(260, 40), new Vector2(0, -6), new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 1));
+        UiFactory.AddImage(caption, new Color(0.05f, 0.06f, 0.1f, 0.72f), 10).RaycastTarget = false;
+        Text words = UiFactory.AddText(caption, DistractionTextsSO.Load().bellButton, 17, UiStyle.Ink);
+
+        // A larger text size wraps the words: the box grows downwards, away from the button.
+        Grow(caption, words);
+        return caption.SceneObject;
     }
 
     private static Transform Slot(Transform parent, string name, Vector2 size, Vector2 position, Vector2 anchorMin, Vector2 anchorMax, Vector2? pivot = null) =>
@@ -224,6 +251,7 @@ public sealed class GameplayUi
             u.taskListParent = rows.Transform;
             u.objectiveRowTemplate = objective.SceneObject;
             u.subTaskRowTemplate = sub.SceneObject;
+            u.panelBounds = card;
         });
         return (card.SceneObject, list);
     }
@@ -276,7 +304,7 @@ public sealed class GameplayUi
         shineImage.RaycastTarget = false;
         RectTransform innerShine = UiFactory.CreateRect("Glow", shine.Transform, new Vector2(560, 560), Vector2.Zero);
         UiFactory.AddImage(innerShine, new Color(1f, 1f, 1f, 0.05f), 280).RaycastTarget = false;
-        RectTransform card = UiStyle.Card(root.Transform, "Card", new Vector2(560, 500));
+        RectTransform card = UiStyle.Card(root.Transform, "Card", new Vector2(600, 540));
         Transform c = card.Transform;
         RectTransform badge = UiFactory.CreateRect("Title Image", c, new Vector2(88, 88), new Vector2(0, 40), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f));
         Image badgeImage = UiFactory.AddImage(badge, UiStyle.Accent, 44);
@@ -287,7 +315,7 @@ public sealed class GameplayUi
         // caption (the layout's title from its level file), lit for a win and in red for a failure.
         string[] captions = ["Caught!", .. layoutTitles.Count > 0 ? layoutTitles : Enumerable.Repeat("Level complete", 5)];
         var pictures = new Image?[captions.Length];
-        var house = new Sprite(TitleCard.Texture, new Rect(240, 140, 380, 164), "House");
+        var house = new Sprite(TitleCard.Texture, new Rect(186, 136, 454, 180), "House");
         for (int i = 0; i < captions.Length; i++)
         {
             RectTransform pic = UiFactory.CreateRect("Picture " + i, c, new Vector2(-96, 200), new Vector2(0, -134), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
@@ -300,6 +328,9 @@ public sealed class GameplayUi
             pic.SceneObject.SetActive(false);
         }
 
+        Text reason = UiStyle.Line(c, "Reason", string.Empty, 21, UiStyle.Ink, 346, 30);
+        reason.SceneObject.SetActive(false);
+
         Button next = Bottom(UiStyle.Button(c, "Next Button", "Next level", new Vector2(220, 60), Vector2.Zero, primary: true, playClick: false), new Vector2(0, 104));
         Button restart = Bottom(UiStyle.Button(c, "Restart Button", "Play again", new Vector2(200, 52), Vector2.Zero, playClick: false), new Vector2(-110, 36));
         Button winHome = Bottom(UiStyle.Button(c, "WinHome Button", "Menu", new Vector2(200, 52), Vector2.Zero, playClick: false), new Vector2(110, 36));
@@ -309,6 +340,7 @@ public sealed class GameplayUi
         LevelResultPanel panel = holder.SceneObject.AddComponent<LevelResultPanel>(p =>
         {
             p.titleText = title;
+            p.reasonText = reason;
             p.titleImage = badgeImage;
             p.titleMark = mark;
             p.shineEffectImage = shineImage;

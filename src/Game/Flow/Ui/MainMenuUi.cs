@@ -32,14 +32,12 @@ public static class MainMenuUi
         card.Sprite = new Sprite(TitleCard.Texture, name: "TitleCard");
         card.RaycastTarget = false;
 
-        // A soft dark band on the left keeps the menu readable over the sky.
-        RectTransform band = UiFactory.CreateRect("Menu Band", root, new Vector2(520, 0), Vector2.Zero, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f));
-        UiFactory.AddImage(band, new Color(0.03f, 0.03f, 0.08f, 0.5f)).RaycastTarget = false;
-        for (int i = 0; i < 6; i++)
-        {
-            RectTransform fadeStrip = UiFactory.CreateRect("Band Edge " + i, root, new Vector2(14, 0), new Vector2(520 + (i * 14), 0), new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f));
-            UiFactory.AddImage(fadeStrip, new Color(0.03f, 0.03f, 0.08f, 0.5f * (5 - i) / 6f)).RaycastTarget = false;
-        }
+        // A soft dark band on the left keeps the menu readable over the sky; it fades out smoothly (a stepped edge
+        // reads as a lighter stripe in the sky beside it).
+        RectTransform band = UiFactory.CreateRect("Menu Band", root, new Vector2(BandWidth, 0), Vector2.Zero, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f));
+        Image shade = UiFactory.AddImage(band, Color.White);
+        shade.Sprite = new Sprite(BandShade(), name: "Menu Band");
+        shade.RaycastTarget = false;
 
         // The column is centred on the window's height, so a short or tall window keeps it whole.
         Transform menu = UiFactory.CreateRect("Menu", band.Transform, new Vector2(520, ColumnHeight), Vector2.Zero, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f)).Transform;
@@ -71,6 +69,27 @@ public static class MainMenuUi
             m.privacyPanel = privacyPanel;
             m.levelText = level;
         });
+    }
+
+    private const float BandWidth = 700f;
+
+    /// <summary>The band's shade, one row: dark under the menu column (520 of <see cref="BandWidth"/>), then easing to clear.</summary>
+    private static Texture2D BandShade()
+    {
+        const int width = 256;
+        var texture = new Texture2D(width, 1, "Menu Band");
+        float solid = 520f / BandWidth;
+        for (int x = 0; x < width; x++)
+        {
+            // The last texels stay clear, so a filtered edge never picks up the dark first column.
+            float u = x / (float)(width - 9);
+            float k = u <= solid ? 0f : Math.Min(1f, (u - solid) / (1f - solid));
+            float ease = k * k * (3f - (2f * k));
+            texture.SetPixel(x, 0, new Color(0.03f, 0.03f, 0.08f, 0.5f * (1f - ease)));
+        }
+
+        texture.MarkChanged();
+        return texture;
     }
 
     private static Button Place(Button b, float y) =>

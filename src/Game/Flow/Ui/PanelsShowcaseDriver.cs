@@ -69,6 +69,9 @@ public sealed class PanelsShowcaseDriver : Component
                 GameManager.InvokeChangeGameState(GameState.LevelWin);
                 break;
             case Show.Fail:
+                // As if Mom had seen the child by the kitchen counter.
+                CatchReport.UseRooms(Levels.Data.LevelData.LoadHouse().Rooms);
+                CatchReport.Record("Mom", CatchCause.Seen, new System.Numerics.Vector3(-3.5f, 0f, 3.5f));
                 GameManager.InvokeChangeGameState(GameState.LevelFail);
                 break;
         }

@@ -3,8 +3,9 @@ using HushHouse.Engine.Rendering;
 namespace HushHouse.Game.Flow.Ui;
 
 /// <summary>
-/// The main menu's picture, painted in code: the family house at dusk under a darkening sky, a few windows still lit
-/// and one parent's silhouette in the kitchen window. Painted once per run.
+/// The main menu's picture, painted in code: the family house at dusk under a darkening sky (one storey, its porch and
+/// front garden, as the player walks through it), a few windows still lit and Mom's silhouette in the kitchen window.
+/// Painted once per run.
 /// </summary>
 public static class TitleCard
 {
@@ -50,36 +51,59 @@ public static class TitleCard
             Fill(t, x, g, x + 1, Height, ground);
         }
 
-        // The house: two storeys, a gabled roof and a chimney; a tree on the left.
-        Color wall = Color.FromHex("#1E1A2C"), roof = Color.FromHex("#120F1C");
-        Fill(t, 300, 170, 560, 302, wall);
-        Roof(t, 284, 576, 170, 92, roof);
-        Fill(t, 500, 96, 522, 150, roof);
-        Fill(t, 250, 220, 300, 302, wall);
-        Roof(t, 242, 306, 220, 30, roof);
-        Tree(t, 612, 302);
+        // The house the child walks through: one storey under a wide gabled roof with a chimney, the porch and front
+        // door in the middle, the front garden's fence with its gate and path; a tree on each side.
+        Color wall = Color.FromHex("#1E1A2C"), roof = Color.FromHex("#120F1C"), dark = Color.FromHex("#0C0A12");
+        Tree(t, 262, 302);
+        Fill(t, 292, 226, 604, 302, wall);
+        Roof(t, 276, 620, 226, 62, roof);
+        Fill(t, 548, 160, 566, 200, roof);
 
-        // Windows: warm and lit, one dark, one with Mom at the sink.
-        Color lamp = Color.FromHex("#FFC76A"), dim = Color.FromHex("#3A3350");
-        Window(t, 330, 190, 56, 40, lamp);
-        Window(t, 410, 190, 56, 40, dim);
-        Window(t, 488, 190, 48, 40, lamp);
-        Window(t, 330, 246, 56, 40, lamp);
-        Window(t, 488, 246, 48, 40, lamp);
-        Fill(t, 414, 250, 462, 302, Color.FromHex("#0C0A12"));
-        Fill(t, 436, 272, 440, 278, lamp);
-        Window(t, 262, 240, 26, 28, dim);
-        Disc(t, 352, 256, 6, Color.FromHex("#2B1E20"), 1f);
-        Fill(t, 345, 262, 360, 286, Color.FromHex("#2B1E20"));
+        // The porch: a small roof on two posts over the front door.
+        Roof(t, 410, 486, 250, 16, roof);
+        Fill(t, 416, 250, 420, 302, dark);
+        Fill(t, 476, 250, 480, 302, dark);
+        Fill(t, 434, 256, 462, 302, dark);
+        Fill(t, 455, 278, 458, 282, Color.FromHex("#FFC76A"));
 
-        // Lamp light spilling onto the lawn.
+        // Windows: the living room lit, the kitchen lit with Mom at the sink, the study dark, the child's room lit low.
+        Color lamp = Color.FromHex("#FFC76A"), dim = Color.FromHex("#3A3350"), nightLight = Color.FromHex("#C98F4E");
+        Window(t, 310, 246, 64, 34, lamp);
+        Window(t, 498, 246, 38, 34, dim);
+        Window(t, 548, 246, 40, 34, lamp);
+        Window(t, 380, 250, 22, 26, nightLight);
+        Disc(t, 566, 258, 5, Color.FromHex("#2B1E20"), 1f);
+        Fill(t, 560, 263, 573, 280, Color.FromHex("#2B1E20"));
+
+        // The front garden's fence, broken by the gate on the path to the door.
+        Color fence = Color.FromHex("#0F0C17");
+        Fill(t, 250, 322, 430, 324, fence);
+        Fill(t, 466, 322, 640, 324, fence);
+        for (int x = 252; x < 640; x += 12)
+        {
+            if (x < 428 || x > 466)
+            {
+                Fill(t, x, 312, x + 3, 334, fence);
+            }
+        }
+
+        Fill(t, 430, 316, 432, 334, fence);
+        Fill(t, 464, 316, 466, 334, fence);
+        Tree(t, 628, 302);
         for (int y = 302; y < Height; y++)
         {
-            for (int x = 300; x < 560; x++)
+            float k = (y - 302) / (float)(Height - 302);
+            Fill(t, (int)(438 - (k * 18)), y, (int)(458 + (k * 18)), y + 1, Color.FromHex("#231D2E"));
+        }
+
+        // Lamp light spilling onto the lawn under the lit windows.
+        for (int y = 302; y < Height; y++)
+        {
+            for (int x = 292; x < 604; x++)
             {
                 float d = (y - 302) / 58f;
-                float wx = MathF.Min(MathF.Abs(x - 358), MathF.Abs(x - 512)) / 60f;
-                float a = MathF.Max(0f, 0.28f * (1f - d) * (1f - wx));
+                float wx = MathF.Min(MathF.Abs(x - 342), MathF.Abs(x - 568)) / 50f;
+                float a = MathF.Max(0f, 0.24f * (1f - d) * (1f - wx));
                 Blend(t, x, y, lamp, a);
             }
         }

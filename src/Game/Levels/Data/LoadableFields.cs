@@ -38,6 +38,7 @@ public static class LoadableFields
         (typeof(ObjectiveTrigger), ["objectiveIndex", "subTaskIndex", "DetectByTrigger"]),
         (typeof(Outline), ["Enabled", "Color"]),
         (typeof(Pickable), ["type", "database", "levelIndex", "hintIndex"]),
+        (typeof(PowerCut), ["IsFuse"]),
         (typeof(RestorePower), ["IsFuse", "IsPC"]),
         (typeof(ScannerArea), ["Size", "Offset"]),
         (typeof(Waypoint), ["OnNavStartSpeed", "AnimOnNavStart", "DialogueOnNavEnd", "AnimOnNavEnd", "ItemOnNavEnd", "CanPlayerSit"]),
