@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Makes the parents' spoken lines in assets/audio/voices from tools/voice-lines.txt with espeak-ng and sox
+# Makes the parents' spoken lines in assets/audio/voices from assets/audio/voice-lines.txt (the list the game's subtitles read too) with espeak-ng and sox
 # (Debian: apt-get install espeak-ng sox libsox-fmt-all). The output is committed; run this again after editing
 # the lines. Each line becomes a mono 22.05 kHz Ogg Vorbis file, band-limited, given a short room tail, and brought
 # to one loudness (RMS about -16 dBFS, peaks limited under -1.5 dBFS) so every line stands the same height over the
@@ -30,4 +30,4 @@ while IFS='|' read -r name speaker text; do
   lift=$(awk -v r="$rms" 'BEGIN { printf "%.2f", -14.5 - r }')
   sox "$tmp/shaped.wav" "$out/$name.ogg" gain -l "$lift" gain -1.5
   printf '%-16s %6d bytes  %s\n' "$name" "$(stat -c %s "$out/$name.ogg")" "$text"
-done < tools/voice-lines.txt
+done < assets/audio/voice-lines.txt

@@ -61,4 +61,7 @@ public sealed record AppOptions
 
     /// <summary>Play a recorded run back from this file, checking it plays as recorded.</summary>
     public string? Replay { get; init; }
+
+    /// <summary>Accessibility options for this run ("name=value,..."); null takes the player's settings.</summary>
+    public string? Access { get; init; }
 }

@@ -91,6 +91,14 @@ public static class CommandLine
         var msaa = new Option<string?>("--msaa") { Description = "4x multisampling for this run: on or off (default: the graphics setting, off unless changed)." };
         msaa.AcceptOnlyFromAmong("on", "off");
         var fps = new Option<int?>("--fps") { Description = "Frame cap for this run: N frames a second, 0 for uncapped, -1 for the display's rate (default: the graphics setting, 60)." };
+        var access = new Option<string?>("--access") { Description = "Accessibility options for this run: subtitles=on|off,captions=on|off,text=100|125|150,crouch=toggle|hold,motion=full|reduced,highlight=0-4,speed=100|80|60." };
+        access.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is string a && Game.Accessibility.AccessibilityOptions.Check(a) is string fault)
+            {
+                r.AddError("--access: " + fault);
+            }
+        });
         var record = new Option<string?>("--record") { Description = "Record the level run (needs --level) to FILE: the input of every step and what the run depends on; see docs/replay-format.md." };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back from FILE, in the window or headless, and check it plays as recorded." };
         var click = new Option<string[]>("--click") { Description = "Click at X,Y (window pixels) on simulation step STEP: X,Y@STEP; may be repeated (window only)." };
@@ -158,7 +166,7 @@ public static class CommandLine
         var root = new RootCommand("Hush House: sneak through the house, finish the checklist, don't get caught.")
         {
             headless, frames, screenshot, scene, dataDir, width, height, fullscreen, verbose, click, drag, consentRegion, serveCampaigns,
-            level, autoplay, msaa, fps, edit, record, replay, audioOut, assets,
+            level, autoplay, msaa, fps, edit, record, replay, audioOut, assets, access,
         };
 
         // --version prints the game's version and commit rather than the assembly's raw informational text.
@@ -192,6 +200,7 @@ public static class CommandLine
             Record = result.GetValue(record),
             Replay = result.GetValue(replay),
             AudioOut = result.GetValue(audioOut),
+            Access = result.GetValue(access),
         }));
         return root;
     }

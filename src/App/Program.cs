@@ -87,6 +87,12 @@ public static class Program
         }
 
         options = ApplyLevelOptions(options);
+        Game.Accessibility.AccessibilityOptions.Apply();
+        if (options.Access is string access)
+        {
+            Game.Accessibility.AccessibilityOptions.SetForRun(access);
+        }
+
         if (RecordedRunOptions.Start(ref options, !options.Headless) is int refused)
         {
             return refused;

@@ -30,8 +30,8 @@ public sealed class PanelsScreenshotTests : IDisposable
 
         int x = (int)MainMenuUi.SettingsButtonCentre.X, y = (int)MainMenuUi.SettingsButtonCentre.Y;
         PngImage settings = Shoot("settings.png", $"--scene MainMenu --click {x},{y}@20");
-        Assert.True(Count(settings, 560, 110, 720, 150, p => p > 200) > 300, "The settings title is not drawn.");
-        Assert.True(Count(settings, 412, 220, 868, 240, IsTeal) > 2000, "The volume sliders are not drawn.");
+        Assert.True(Count(settings, 560, 60, 720, 100, p => p > 200) > 300, "The settings title is not drawn.");
+        Assert.True(Count(settings, 412, 166, 868, 180, IsTeal) > 2000, "The volume sliders are not drawn.");
         Assert.True(Mean(settings, 0, 0, 300, 100) < Mean(menu, 0, 0, 300, 100) - 5, "The menu behind the settings is not dimmed.");
     }
 

@@ -6,23 +6,59 @@ using RL = Raylib_cs.Raylib;
 namespace HushHouse.Engine.Raylib.Window;
 
 /// <summary>
-/// Turns the desktop's devices into the engine's input events: the left mouse button is finger 0, WASD, the arrows and
-/// the first gamepad's left stick drive the joystick axis, its right stick the look axis, its bottom face button
-/// puts a finger on the middle of the screen, and keys are reported by the engine's key codes.
+/// Turns the desktop's devices into the engine's input events: the left mouse button is finger 0, keys and the first
+/// gamepad's buttons are reported by the engine's key codes, its sticks drive the joystick and look axes as the
+/// player's bindings say (<see cref="InputBindings"/>), and the tap's key or button puts a finger on the middle of
+/// the screen.
 /// Polled once per drawn frame, it reports only what changed on the devices since the last poll, so scripted input
 /// written between polls (clicks, the scripted player) is not undone by an idle mouse or keyboard. Quick key taps
 /// that rise and fall within one frame come from raylib's key queue, so they are not lost.
 /// </summary>
 internal static class RaylibInput
 {
-    private const float StickDeadZone = 0.2f;
+    private static readonly (Key Key, GamepadButton Button)[] PadButtons =
+    [
+        (Key.PadA, GamepadButton.RightFaceDown), (Key.PadB, GamepadButton.RightFaceRight), (Key.PadX, GamepadButton.RightFaceLeft),
+        (Key.PadY, GamepadButton.RightFaceUp), (Key.PadStart, GamepadButton.MiddleRight), (Key.PadSelect, GamepadButton.MiddleLeft),
+        (Key.PadLeftShoulder, GamepadButton.LeftTrigger1), (Key.PadRightShoulder, GamepadButton.RightTrigger1),
+        (Key.PadUp, GamepadButton.LeftFaceUp), (Key.PadDown, GamepadButton.LeftFaceDown), (Key.PadLeft, GamepadButton.LeftFaceLeft),
+        (Key.PadRight, GamepadButton.LeftFaceRight),
+    ];
 
     private static readonly bool[] KeyDown = new bool[KeyMap.All.Length];
+    private static readonly bool[] PadDown = new bool[PadButtons.Length];
     private static bool mouseDown;
     private static bool padTap;
     private static Vector2 mouseAt = new(float.NaN);
     private static Vector2 axisWas;
     private static Vector2 lookWas;
+
+    // PERF: polled every drawn frame; plain loops, so finding a key allocates nothing.
+    private static bool IsDown(Key key)
+    {
+        foreach ((Key k, KeyboardKey code) in KeyMap.All)
+        {
+            if (k == key)
+            {
+                return RL.IsKeyDown(code);
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsPadDown(Key key)
+    {
+        foreach ((Key k, GamepadButton button) in PadButtons)
+        {
+            if (k == key)
+            {
+                return RL.IsGamepadButtonDown(0, button);
+            }
+        }
+
+        return false;
+    }
 
     public static void Poll(RawInput raw)
     {
@@ -71,45 +107,29 @@ internal static class RaylibInput
             }
         }
 
+        // The keyboard's walk and look keys reach the engine as key events and are turned into directions there, by
+        // the player's bindings; the sticks and the gamepad's buttons are read here, by the same bindings.
         Vector2 axis = Vector2.Zero;
         Vector2 look = Vector2.Zero;
-        if (RL.IsKeyDown(KeyboardKey.W) || RL.IsKeyDown(KeyboardKey.Up))
-        {
-            axis.Y += 1;
-        }
-
-        if (RL.IsKeyDown(KeyboardKey.S) || RL.IsKeyDown(KeyboardKey.Down))
-        {
-            axis.Y -= 1;
-        }
-
-        if (RL.IsKeyDown(KeyboardKey.D) || RL.IsKeyDown(KeyboardKey.Right))
-        {
-            axis.X += 1;
-        }
-
-        if (RL.IsKeyDown(KeyboardKey.A) || RL.IsKeyDown(KeyboardKey.Left))
-        {
-            axis.X -= 1;
-        }
-
-        bool tap = false;
+        bool tap = IsDown(InputBindings.Get(InputAction.Tap).Keyboard);
         if (RL.IsGamepadAvailable(0))
         {
-            var stick = new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            if (stick.Length() > StickDeadZone)
+            var leftStick = new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            var rightStick = new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.RightX), -RL.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+            axis = InputBindings.StickAxis(walk: true, leftStick, rightStick);
+            look = InputBindings.StickAxis(walk: false, leftStick, rightStick);
+            for (int i = 0; i < PadButtons.Length; i++)
             {
-                axis += stick;
+                bool isDown = RL.IsGamepadButtonDown(0, PadButtons[i].Button);
+                if (isDown != PadDown[i])
+                {
+                    raw.SetKey(PadButtons[i].Key, isDown);
+                    PadDown[i] = isDown;
+                }
             }
 
-            var right = new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.RightX), -RL.GetGamepadAxisMovement(0, GamepadAxis.RightY));
-            if (right.Length() > StickDeadZone)
-            {
-                look = right;
-            }
-
-            // The bottom face button (A on most pads) is a finger on the middle of the screen.
-            tap = RL.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+            // The tap's button is a finger on the middle of the screen.
+            tap |= IsPadDown(InputBindings.Get(InputAction.Tap).Pad);
         }
 
         if (tap != padTap)

@@ -18,6 +18,7 @@ public static class Input
     private static readonly HashSet<Key> Held = [];
     private static readonly HashSet<Key> PreviousHeld = [];
     private static readonly List<InputEvent> StepList = [];
+    private static readonly Func<Key, bool> HeldKey = Held.Contains;
     private static Vector2 joystickRaw;
     private static Vector2 lookRaw;
 
@@ -103,8 +104,11 @@ public static class Input
         // PERF: sorting a list of one or two touches allocates nothing with a static comparison.
         Current.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
 
-        JoystickAxis = joystickRaw.LengthSquared() > 1f ? Vector2.Normalize(joystickRaw) : joystickRaw;
-        LookAxis = lookRaw.LengthSquared() > 1f ? Vector2.Normalize(lookRaw) : lookRaw;
+        // The bound walk and look keys add to what the sticks report, so a rebound key walks in every host alike.
+        Vector2 walk = joystickRaw + InputBindings.KeyAxis(walk: true, HeldKey);
+        Vector2 look = lookRaw + InputBindings.KeyAxis(walk: false, HeldKey);
+        JoystickAxis = walk.LengthSquared() > 1f ? Vector2.Normalize(walk) : walk;
+        LookAxis = look.LengthSquared() > 1f ? Vector2.Normalize(look) : look;
         Scroll = scroll;
     }
 

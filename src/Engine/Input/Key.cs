@@ -9,4 +9,11 @@ public enum Key
     Up, Down, Left, Right,
     Space, Enter, Escape, Tab, Backspace, LeftShift, RightShift, LeftControl, RightControl,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    // A gamepad's buttons: the backend reports them as key events, so a recording and a headless test carry them too.
+    PadA, PadB, PadX, PadY, PadStart, PadSelect, PadLeftShoulder, PadRightShoulder, PadUp, PadDown, PadLeft, PadRight,
+
+    // A gamepad's sticks, pushed one way: bindable to the walk and look directions only, read as analog values.
+    PadLeftStickUp, PadLeftStickDown, PadLeftStickLeft, PadLeftStickRight,
+    PadRightStickUp, PadRightStickDown, PadRightStickLeft, PadRightStickRight,
 }

@@ -6,7 +6,7 @@ namespace HushHouse.Engine.Loop;
 /// <summary>
 /// One simulation step of the engine, in this order:
 /// <list type="number">
-/// <item>advance the clocks by the step (clamped to <see cref="Time.MaximumDeltaTime"/>, then scaled);</item>
+/// <item>advance the clocks by the step (clamped to <see cref="Time.MaximumDeltaTime"/>, then scaled by the time scale and the game speed);</item>
 /// <item>take the step's input events; run actions posted from other threads;</item>
 /// <item>the frame boundary: advance a pending scene load (build, or replace the scene and activate it);</item>
 /// <item>start components enabled since the last frame;</item>
@@ -40,7 +40,7 @@ public sealed class GameLoop
     {
         System.Diagnostics.Debug.Assert(MainThread.IsMainThread, "Steps run on the main thread; post work from other threads with MainThread.Post.");
         float unscaled = float.IsFinite(stepSeconds) ? Math.Clamp(stepSeconds, 0f, Time.MaximumDeltaTime) : 0f;
-        float scaled = unscaled * Time.TimeScale;
+        float scaled = unscaled * Time.TimeScale * Time.GameSpeed;
         Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaled;
         Time.DeltaTime = scaled;

@@ -16,6 +16,7 @@ public static class Time
     private static float timeScale = 1f;
     private static float fixedDeltaTime = 1f / 50f;
     private static float stepDeltaTime = 1f / 60f;
+    private static float gameSpeed = 1f;
 
     /// <summary>Scaled seconds of the current frame (the fixed step inside a fixed step).</summary>
     public static float DeltaTime { get; internal set; }
@@ -58,6 +59,26 @@ public static class Time
             }
 
             timeScale = value;
+        }
+    }
+
+    /// <summary>
+    /// How fast the game runs against real time, an assist the player chooses (1 normal, 0.6 for 60 %). It multiplies
+    /// the step's scaled time, so the parents, the timers, the tweens and the child all slow together, and it is
+    /// kept apart from <see cref="TimeScale"/> so pausing (scale 0) and resuming (scale 1) leave it alone. It changes
+    /// play, so a recorded run must store it beside <see cref="StepDeltaTime"/>.
+    /// </summary>
+    public static float GameSpeed
+    {
+        get => gameSpeed;
+        set
+        {
+            if (!(value > 0f) || value > 1f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The game speed is a share of normal speed, above 0 and at most 1.");
+            }
+
+            gameSpeed = value;
         }
     }
 
@@ -126,6 +147,7 @@ public static class Time
         timeScale = 1f;
         fixedDeltaTime = 1f / 50f;
         stepDeltaTime = 1f / 60f;
+        gameSpeed = 1f;
         MaximumStepsPerFrame = 8;
         FrameInterpolation = 1f;
         MaximumDeltaTime = 1f / 3f;

@@ -19,6 +19,7 @@ public sealed class Text : Graphic
     private bool laidOut;
     private string layoutValue = string.Empty;
     private float layoutFontSize;
+    private float requestedSize;
     private float layoutSpacing;
     private TextAnchor layoutAlignment;
     private bool layoutWrap;
@@ -29,7 +30,48 @@ public sealed class Text : Graphic
     private ITextMeasurer? widthMeasurer;
     private float preferredWidth;
 
+    private static float scale = 1f;
+
+    static Text() => Loop.ProcessState.Register(typeof(Text).FullName!, () => scale = 1f);
+
     public Text() => RaycastTarget = false;
+
+    /// <summary>
+    /// The player's text size for the interface (1, 1.25, 1.5): every text that <see cref="Scales"/> is laid out and
+    /// drawn at <see cref="FontSize"/> times this. Layouts are made to fit at the largest size.
+    /// </summary>
+    public static float Scale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) && value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The text scale must be a positive number.");
+    }
+
+    /// <summary>
+    /// True for interface text; false for text on a world-space canvas (a phone screen in the house), which belongs to
+    /// a thing in the world and keeps its designed size.
+    /// </summary>
+    public bool Scales => Canvas is not { RenderMode: CanvasRenderMode.WorldSpace };
+
+    /// <summary>Scaling stops at this size: text already this large (a title) is legible and keeps its designed size.</summary>
+    public const float LargestScaledSize = 60f;
+
+    /// <summary>
+    /// The size the text is asked to be laid out at: <see cref="FontSize"/> scaled by <see cref="Scale"/> when it
+    /// <see cref="Scales"/>, up to <see cref="LargestScaledSize"/> (never below the designed size).
+    /// </summary>
+    public float DrawnFontSize => Scales ? ScaledSize(FontSize) : FontSize;
+
+    /// <summary>
+    /// Grow with the text size only as far as the rectangle allows (never below the designed size): for a line whose
+    /// place cannot grow, such as a tagline under a title.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The size a text of <paramref name="fontSize"/> is laid out at, at the current <see cref="Scale"/>.</summary>
+    public static float ScaledSize(float fontSize) => MathF.Max(fontSize, MathF.Min(fontSize * scale, LargestScaledSize));
+
+    /// <summary>The size a text of <paramref name="fontSize"/> reaches at the largest scale offered (1.5), for layouts that make room for it.</summary>
+    public static float LargestSize(float fontSize) => MathF.Max(fontSize, MathF.Min(fontSize * 1.5f, LargestScaledSize));
 
     /// <summary>The characters shown (never null).</summary>
     public string Value
@@ -53,16 +95,16 @@ public sealed class Text : Graphic
         get
         {
             ITextMeasurer m = TextMeasurer.Current;
-            if (!string.Equals(widthValue, value, StringComparison.Ordinal) || widthFontSize != FontSize || widthMeasurer != m)
+            if (!string.Equals(widthValue, value, StringComparison.Ordinal) || widthFontSize != DrawnFontSize || widthMeasurer != m)
             {
                 preferredWidth = 0f;
                 foreach (string line in value.Split('\n'))
                 {
-                    preferredWidth = MathF.Max(preferredWidth, m.Measure(line, FontSize));
+                    preferredWidth = MathF.Max(preferredWidth, m.Measure(line, DrawnFontSize));
                 }
 
                 widthValue = value;
-                widthFontSize = FontSize;
+                widthFontSize = DrawnFontSize;
                 widthMeasurer = m;
             }
 
@@ -76,7 +118,7 @@ public sealed class Text : Graphic
         get
         {
             int count = CurrentLines().Count;
-            return count == 0 ? 0f : (FontSize * LineSpacing * (count - 1)) + FontSize;
+            return count == 0 ? 0f : (layoutFontSize * LineSpacing * (count - 1)) + layoutFontSize;
         }
     }
 
@@ -97,7 +139,7 @@ public sealed class Text : Graphic
         c.Size = RectTransform.Rect.Size;
         c.Color = color;
         c.Lines = CurrentLines();
-        c.FontSize = FontSize;
+        c.FontSize = layoutFontSize;
     }
 
     /// <summary>The kept layout, made again when something it depends on changed.</summary>
@@ -105,22 +147,37 @@ public sealed class Text : Graphic
     {
         ITextMeasurer m = TextMeasurer.Current;
         Rect r = RectTransform.Rect;
-        if (laidOut && string.Equals(layoutValue, value, StringComparison.Ordinal) && layoutFontSize == FontSize && layoutSpacing == LineSpacing &&
+        float size = DrawnFontSize;
+        if (laidOut && string.Equals(layoutValue, value, StringComparison.Ordinal) && requestedSize == size && layoutSpacing == LineSpacing &&
             layoutAlignment == Alignment && layoutWrap == WordWrap && layoutSize == r.Size && layoutMeasurer == m)
         {
             return lines;
         }
 
+        // PERF: the drawn size looks up the canvas, so it is read once per layout, not per measured word.
+        requestedSize = size;
+        layoutFontSize = size;
         LayOut(m, r);
+        while (ShrinkToFit && layoutFontSize > FontSize && !Fits(r))
+        {
+            layoutFontSize = MathF.Max(FontSize, layoutFontSize - 1f);
+            LayOut(m, r);
+        }
+
         laidOut = true;
         layoutValue = value;
-        layoutFontSize = FontSize;
         layoutSpacing = LineSpacing;
         layoutAlignment = Alignment;
         layoutWrap = WordWrap;
         layoutSize = r.Size;
         layoutMeasurer = m;
         return lines;
+    }
+
+    private bool Fits(Rect r)
+    {
+        float height = lines.Count == 0 ? 0f : (layoutFontSize * LineSpacing * (lines.Count - 1)) + layoutFontSize;
+        return height <= r.Height + 0.5f && lines.TrueForAll(l => l.Width <= r.Width + 0.5f);
     }
 
     private void LayOut(ITextMeasurer m, Rect r)
@@ -131,8 +188,8 @@ public sealed class Text : Graphic
             Wrap(paragraph, m, r.Width, wrapped);
         }
 
-        float lineStep = FontSize * LineSpacing;
-        float blockHeight = wrapped.Count == 0 ? 0f : (lineStep * (wrapped.Count - 1)) + FontSize;
+        float lineStep = layoutFontSize * LineSpacing;
+        float blockHeight = wrapped.Count == 0 ? 0f : (lineStep * (wrapped.Count - 1)) + layoutFontSize;
         int column = (int)Alignment % 3;
         int row = (int)Alignment / 3;
         float top = row switch
@@ -158,7 +215,7 @@ public sealed class Text : Graphic
 
     private void Wrap(string paragraph, ITextMeasurer m, float maxWidth, List<(string, float)> lines)
     {
-        float full = m.Measure(paragraph, FontSize);
+        float full = m.Measure(paragraph, layoutFontSize);
         if (!WordWrap || full <= maxWidth || maxWidth <= 0f)
         {
             lines.Add((paragraph, full));
@@ -169,10 +226,10 @@ public sealed class Text : Graphic
         foreach (string word in paragraph.Split(' '))
         {
             string candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && m.Measure(candidate, FontSize) > maxWidth)
+            if (line.Length > 0 && m.Measure(candidate, layoutFontSize) > maxWidth)
             {
                 string done = line.ToString();
-                lines.Add((done, m.Measure(done, FontSize)));
+                lines.Add((done, m.Measure(done, layoutFontSize)));
                 line.Clear().Append(word);
             }
             else
@@ -182,6 +239,6 @@ public sealed class Text : Graphic
         }
 
         string last = line.ToString();
-        lines.Add((last, m.Measure(last, FontSize)));
+        lines.Add((last, m.Measure(last, layoutFontSize)));
     }
 }

@@ -115,7 +115,7 @@ public class MainMenuManager : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (!Accessibility.KeyCapture.Active && InputBindings.Pressed(InputAction.Pause))
         {
             OnEscape();
         }

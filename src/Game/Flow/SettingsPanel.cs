@@ -8,9 +8,10 @@ using HushHouse.Variables.Preferences;
 namespace HushHouse.Game.Flow;
 
 /// <summary>
-/// The settings panel of the menu and the game: sound, music, voices and look sensitivity, each stored as it moves, and the
-/// graphics quality (multisampling, frame cap). Leaving it sets the time scale back to 1 (it may have been opened
-/// from the pause panel).
+/// The settings panel of the menu and the game: sound, music, voices and look sensitivity, each stored as it moves,
+/// the graphics quality (multisampling, frame cap), and two further pages, the accessibility options and the
+/// controls. Back from a further page returns to the main page; back from the main page leaves the panel and sets
+/// the time scale back to 1 (it may have been opened from the pause panel).
 /// </summary>
 public class SettingsPanel : Component
 {
@@ -40,7 +41,18 @@ public class SettingsPanel : Component
     public Button? frameCapButton;
     public Text? frameCapLabel;
 
+    public SceneObject? mainCard;
+    public Button? accessibilityButton;
+    public Button? controlsButton;
+    public Accessibility.AccessibilityPage? accessibilityPage;
+    public Accessibility.ControlsPage? controlsPage;
+    public Button? accessibilityBack;
+    public Button? controlsBack;
+
     private bool started;
+
+    /// <summary>True while the accessibility or the controls page is shown instead of the main page.</summary>
+    public bool OnFurtherPage => accessibilityPage is { SceneObject.ActiveSelf: true } || controlsPage is { SceneObject.ActiveSelf: true };
 
     public SceneObject Root => settingsPanel ??= SceneObject;
 
@@ -78,8 +90,21 @@ public class SettingsPanel : Component
         CameraLook.InvokeSensitivityChanged(v);
     }
 
+    public void ShowAccessibility() => ShowPage(accessibilityPage?.SceneObject);
+
+    public void ShowControls() => ShowPage(controlsPage?.SceneObject);
+
+    /// <summary>From a further page back to the main page.</summary>
+    public void ShowMain() => ShowPage(mainCard);
+
     public void OnBack()
     {
+        if (OnFurtherPage)
+        {
+            ShowMain();
+            return;
+        }
+
         Time.TimeScale = 1f;
         SoundManager.PlayButtonClickSfx();
         HideSettings();
@@ -117,6 +142,10 @@ public class SettingsPanel : Component
         backButton?.OnClick.AddListener(OnBack);
         msaaButton?.OnClick.AddListener(ToggleMsaa);
         frameCapButton?.OnClick.AddListener(NextFrameCap);
+        accessibilityButton?.OnClick.AddListener(ShowAccessibility);
+        controlsButton?.OnClick.AddListener(ShowControls);
+        accessibilityBack?.OnClick.AddListener(ShowMain);
+        controlsBack?.OnClick.AddListener(ShowMain);
 
         // Setting the stored levels goes through the change handlers, so the mixer and the camera get them too.
         Apply(soundSlider, PreferenceHandler.SoundVolume, OnSoundChanged);
@@ -128,10 +157,31 @@ public class SettingsPanel : Component
 
     protected override void OnEnable()
     {
+        // The panel always opens on its main page.
+        if (mainCard is not null)
+        {
+            mainCard.SetActive(true);
+            accessibilityPage?.SceneObject.SetActive(false);
+            controlsPage?.SceneObject.SetActive(false);
+        }
+
         if (started)
         {
             ShowGraphics();
         }
+    }
+
+    private void ShowPage(SceneObject? page)
+    {
+        if (page is null)
+        {
+            return;
+        }
+
+        SoundManager.PlayButtonClickSfx();
+        mainCard?.SetActive(page == mainCard);
+        accessibilityPage?.SceneObject.SetActive(page == accessibilityPage.SceneObject);
+        controlsPage?.SceneObject.SetActive(page == controlsPage.SceneObject);
     }
 
     private static void Range(Slider? s, float min, float max)

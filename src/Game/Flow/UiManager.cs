@@ -213,9 +213,18 @@ public class UiManager : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Accessibility.KeyCapture.Active)
+        {
+            return;
+        }
+
+        if (InputBindings.Pressed(InputAction.Pause))
         {
             OnEscape();
+        }
+        else if (InputBindings.Pressed(InputAction.UnHide) && UnHideButton is { ActiveInHierarchy: true })
+        {
+            OnUnHideButtonPressed();
         }
     }
 

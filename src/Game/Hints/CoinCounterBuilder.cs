@@ -18,7 +18,7 @@ public static class CoinCounterBuilder
         UiFactory.AddImage(root, new Color(0.05f, 0.06f, 0.09f, 0.6f), 32).RaycastTarget = false;
         RectTransform coin = UiFactory.CreateRect("Coin", root.Transform, new Vector2(46, 46), new Vector2(32, 0), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         Coin(coin);
-        Text amount = UiFactory.AddText(UiFactory.CreateRect("Amount", root.Transform, new Vector2(120, 50), new Vector2(-16, 0), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f)), "0", 32, Color.White, TextAnchor.MiddleRight);
+        Text amount = UiFactory.AddText(UiFactory.CreateRect("Amount", root.Transform, new Vector2(114, 50), new Vector2(-16, 0), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f)), "0", 32, Color.White, TextAnchor.MiddleRight);
 
         RectTransform template = UiFactory.CreateRect("Flying Coin", root.Transform, new Vector2(34, 34));
         Coin(template);

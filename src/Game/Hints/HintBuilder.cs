@@ -36,7 +36,7 @@ public static class HintBuilder
         button.SceneObject.GetComponent<Image>()!.CornerRadius = ButtonSize.X / 2f;
         UiFactory.AddImage(UiFactory.CreateRect("Bulb", button.Transform, new Vector2(34, 34), new Vector2(0, 8)), Color.FromHex("#FFF6D6"), 17).RaycastTarget = false;
         UiFactory.AddImage(UiFactory.CreateRect("Bulb Base", button.Transform, new Vector2(16, 12), new Vector2(0, -16)), Color.FromHex("#6B5A3A"), 3).RaycastTarget = false;
-        UiFactory.AddText(UiFactory.CreateRect("Caption", button.Transform, new Vector2(80, 20), new Vector2(0, -32)), "HINT", 15, Color.FromHex("#3A2A10")).RaycastTarget = false;
+        UiFactory.AddText(UiFactory.CreateRect("Caption", button.Transform, new Vector2(80, 24), new Vector2(0, -32)), "HINT", 15, Color.FromHex("#3A2A10")).RaycastTarget = false;
         RectTransform badge = UiFactory.CreateRect("Ad Badge", button.Transform, new Vector2(34, 20), new Vector2(30, 32));
         UiFactory.AddImage(badge, Color.FromHex("#2A2F3A"), 10).RaycastTarget = false;
         UiFactory.AddText(badge, "AD", 13, Color.White);

@@ -127,6 +127,16 @@ public sealed class HintUIController : Component
         }
     }
 
+    // The hint's key or button presses the hint button, as a tap on it would.
+    protected override void Update()
+    {
+        if (hintButton is { IsActiveAndEnabled: true } b && b.IsInteractable() && !Accessibility.KeyCapture.Active &&
+            Engine.Input.InputBindings.Pressed(Engine.Input.InputAction.Hint))
+        {
+            b.OnClick.Invoke();
+        }
+    }
+
     private IEnumerator HideHint(float delay)
     {
         yield return new WaitForSeconds(delay);

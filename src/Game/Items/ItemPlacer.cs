@@ -57,5 +57,11 @@ public class ItemPlacer : Component, IInteractable
     {
         hintTrigger ??= GetComponent<HintTrigger>();
         objectiveTrigger ??= GetComponent<ObjectiveTrigger>();
+
+        // The place's highlight tells by shape too, in the player's highlight colour.
+        if (GetComponent<Accessibility.PlacerMarker>() is null)
+        {
+            SceneObject.AddComponent<Accessibility.PlacerMarker>();
+        }
     }
 }

@@ -15,7 +15,7 @@ namespace HushHouse.Game.Levels;
 /// <summary>
 /// Picks the layout to play from the stored level number (the tutorial first, then the other layouts in a cycle),
 /// builds it and places the player, and runs the short sequences that open and close a level. When the level ends it
-/// writes one "Level end:" line with the level number, the layout and the seconds played.
+/// writes one "Level end:" line with the level number, the layout, the game seconds played and the game speed.
 /// </summary>
 public class LevelManager : Component
 {
@@ -264,11 +264,12 @@ public class LevelManager : Component
         ended = true;
         Log.Info(string.Format(
             CultureInfo.InvariantCulture,
-            "Level end: {0} level {1}, layout {2}, {3:0.0} s played",
+            "Level end: {0} level {1}, layout {2}, {3:0.0} s played, at {4} % speed",
             won ? "won" : "lost",
             playedLevelNumber,
             currentLevelIndex,
-            SecondsPlayed));
+            SecondsPlayed,
+            MathF.Round(Time.GameSpeed * 100f)));
     }
 
     private void ApplyRequestedLayout()

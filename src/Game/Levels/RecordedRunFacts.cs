@@ -11,9 +11,10 @@ namespace HushHouse.Game.Levels;
 
 /// <summary>
 /// What a recorded level run depends on besides its input: the game version, a digest of the content that shapes
-/// play (level files, task tables, data assets), the layout and the stored settings that change play, the simulation
-/// step, the random seed and the screen size. <see cref="Collect"/> writes them when recording, <see cref="Refusal"/>
-/// says why a recording cannot be replayed here, and <see cref="Apply"/> sets them back before the replay's first step.
+/// play (level files, task tables, data assets), the layout and the stored settings that change play, the game
+/// speed, the crouch mode and the key bindings, the simulation step, the random seed and the screen size.
+/// <see cref="Collect"/> writes them when recording, <see cref="Refusal"/> says why a recording cannot be replayed
+/// here, and <see cref="Apply"/> sets them back before the replay's first step.
 /// </summary>
 public static class RecordedRunFacts
 {
@@ -65,6 +66,13 @@ public static class RecordedRunFacts
             new("physics-step", Time.FixedDeltaTime.ToString("R", CultureInfo.InvariantCulture)),
             new("seed", SimulationRandom.Seed.ToString(CultureInfo.InvariantCulture)),
             new("screen", string.Create(CultureInfo.InvariantCulture, $"{Screen.Width} {Screen.Height}")),
+
+            // The player's assists that change play: how fast the game runs and how the crouch control works.
+            new("game-speed", Time.GameSpeed.ToString("R", CultureInfo.InvariantCulture)),
+            new("crouch", Accessibility.AccessibilityOptions.Crouch.ToString().ToLowerInvariant()),
+
+            // The recorded input is keys; which action each key does is the player's bindings.
+            new("bindings", Engine.Input.InputBindings.Format()),
         };
         if (route is not null)
         {
@@ -134,6 +142,18 @@ public static class RecordedRunFacts
         if (Float(facts, "physics-step") is float physics)
         {
             Time.FixedDeltaTime = physics;
+        }
+
+        if (facts.TryGetValue("bindings", out string? bindings))
+        {
+            Engine.Input.InputBindings.UseForRun(bindings);
+        }
+
+        // As options for this run: the replay plays as recorded and the player's own settings stay as stored.
+        string assists = string.Create(CultureInfo.InvariantCulture, $"speed={MathF.Round((Float(facts, "game-speed") ?? 1f) * 100f)},crouch={(facts.TryGetValue("crouch", out string? crouch) ? crouch : "toggle")}");
+        if (Accessibility.AccessibilityOptions.SetForRun(assists) is string fault)
+        {
+            Engine.Logging.Log.Warning("The recording's game speed or crouch mode cannot be played here: " + fault);
         }
 
         if (facts.TryGetValue("seed", out string? seed) && int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))

@@ -11,7 +11,7 @@ namespace HushHouse.Game.Player;
 /// <summary>
 /// When a parent catches the child, the head camera goes off and <see cref="FailCamera"/> swings, level with the
 /// floor, towards the catcher's eyes over <see cref="transitionDuration"/>, then keeps following them until the level
-/// is declared lost.
+/// is declared lost. With reduced motion the camera cuts to the catcher at once and holds on them without easing.
 /// </summary>
 public sealed class CameraHandling : Component
 {
@@ -70,6 +70,17 @@ public sealed class CameraHandling : Component
         Transform cam = FailCamera!.Transform;
         Quaternion start = cam.Rotation;
         float elapsed = 0f;
+        if (Accessibility.AccessibilityOptions.ReduceMotion)
+        {
+            while (!isFail)
+            {
+                cam.Rotation = LevelAim(cam, target);
+                yield return null;
+            }
+
+            yield break;
+        }
+
         while (elapsed < transitionDuration && !isFail)
         {
             elapsed += Time.DeltaTime;

@@ -4,8 +4,11 @@ using HushHouse.Engine.UI;
 
 namespace HushHouse.Game.Player;
 
-/// <summary>The on-screen crouch toggle: a press crouches or stands the child up, and its face shows which.</summary>
-public sealed class CrouchButton : Component, IPointerDownHandler
+/// <summary>
+/// The on-screen crouch button: a press crouches or stands the child up (or, with the hold setting, crouches while
+/// it is held), and its face shows which.
+/// </summary>
+public sealed class CrouchButton : Component, IPointerDownHandler, IPointerUpHandler
 {
     public PlayerMovement? playerMovement;
 
@@ -16,7 +19,26 @@ public sealed class CrouchButton : Component, IPointerDownHandler
 
     public Color crouchedColor = new(1f, 0.8f, 0.3f, 0.8f);
 
-    public void OnPointerDown(PointerEventData eventData) => playerMovement?.ToggleCrouch();
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (playerMovement is not null)
+        {
+            playerMovement.heldOnScreen = true;
+            playerMovement.CrouchPressed();
+        }
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (playerMovement is not null)
+        {
+            playerMovement.heldOnScreen = false;
+            if (!Engine.Input.InputBindings.Held(Engine.Input.InputAction.Crouch))
+            {
+                playerMovement.CrouchReleased();
+            }
+        }
+    }
 
     protected override void LateUpdate()
     {

@@ -71,6 +71,11 @@ public class PlayerMovement : Component
     /// <summary>The crouch flag.</summary>
     public bool isCrouch;
 
+    /// <summary>True while the on-screen crouch button is held (the hold setting keeps crouching for it).</summary>
+    public bool heldOnScreen;
+
+    private bool crouchHeld;
+
     /// <summary>The speed the stick's full deflection walks at now (walk, run or crouch speed).</summary>
     public float currentSpeed;
 
@@ -105,6 +110,34 @@ public class PlayerMovement : Component
         }
     }
 
+    /// <summary>
+    /// The crouch control went down (a key, a button or the on-screen button): with the toggle setting it flips
+    /// crouching; with the hold setting it crouches until <see cref="CrouchReleased"/>.
+    /// </summary>
+    public void CrouchPressed()
+    {
+        if (Accessibility.AccessibilityOptions.Crouch == Accessibility.CrouchMode.Toggle)
+        {
+            ToggleCrouch();
+        }
+        else if (!isCrouch)
+        {
+            CrouchDown();
+            crouchHeld = true;
+        }
+    }
+
+    /// <summary>The crouch control came up: with the hold setting the child stands up (if the hold crouched it).</summary>
+    public void CrouchReleased()
+    {
+        if (crouchHeld && isCrouch)
+        {
+            StandUp();
+        }
+
+        crouchHeld = false;
+    }
+
     public void CrouchDown()
     {
         SoundManager.InvokePlaySound("CrouchButton");
@@ -117,6 +150,7 @@ public class PlayerMovement : Component
 
     public void StandUp()
     {
+        crouchHeld = false;
         SoundManager.InvokePlaySound("CrouchButton");
         isCrouch = false;
         TweenCamera(StandCameraHeight);
@@ -133,12 +167,22 @@ public class PlayerMovement : Component
 
     protected override void OnDisable() => velocity = Vector3.Zero;
 
+    // The keys come through the player's bindings; a hold ends when no crouch key or button is held any more.
+    private void ReadCrouchKeys()
+    {
+        if (InputBindings.Pressed(InputAction.Crouch))
+        {
+            CrouchPressed();
+        }
+        else if (crouchHeld && !InputBindings.Held(InputAction.Crouch) && !heldOnScreen)
+        {
+            CrouchReleased();
+        }
+    }
+
     protected override void Update()
     {
-        if (EInput.GetKeyDown(Key.C) || EInput.GetKeyDown(Key.LeftControl))
-        {
-            ToggleCrouch();
-        }
+        ReadCrouchKeys();
 
         float dt = Time.DeltaTime;
         Vector2 stick = joystick is not null ? joystick.Direction : EInput.JoystickAxis;
@@ -192,9 +236,11 @@ public class PlayerMovement : Component
             return;
         }
 
-        bool walking = playerState != PlayerState.Idle && groundSpeed > 1e-3f;
+        // Reduced motion: the view does not bob as the child walks, nor dip on landing.
+        bool still = Accessibility.AccessibilityOptions.ReduceMotion;
+        bool walking = !still && playerState != PlayerState.Idle && groundSpeed > 1e-3f;
         bobPhase = walking ? bobPhase + (dt * MathF.Max(1f, headBobSpeed) * 2f) : 0f;
-        landingDip = MathF.Max(0f, landingDip - (dt * 0.5f));
+        landingDip = still ? 0f : MathF.Max(0f, landingDip - (dt * 0.5f));
         float bob = walking ? MathF.Sin(bobPhase) * HeadBobAmount : 0f;
         Vector3 at = headRest + new Vector3(0f, bob - landingDip, 0f);
         if (headBobTransform.LocalPosition != at)

@@ -67,7 +67,7 @@ public sealed class TouchControls
         RectTransform crouch = UiFactory.CreateRect(
             "CrouchButton", root, new Vector2(CrouchButtonSize), new Vector2(-70f, 90f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f));
         Image face = UiFactory.AddImage(crouch, new Color(1f, 1f, 1f, 0.35f), CrouchButtonSize / 2f);
-        UiFactory.AddText(UiFactory.CreateStretched("Label", crouch.Transform, 8f), "CROUCH", 22f, new Color(0.1f, 0.1f, 0.12f));
+        UiFactory.AddText(UiFactory.CreateStretched("Label", crouch.Transform, 4f), "CROUCH", 19f, new Color(0.1f, 0.1f, 0.12f));
         crouch.SceneObject.AddComponent<CrouchButton>(b =>
         {
             b.playerMovement = movement;

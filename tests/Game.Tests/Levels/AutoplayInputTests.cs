@@ -41,12 +41,12 @@ public sealed class AutoplayInputTests : HeadlessTest
     {
         AutoplayInput.Install();
         AutoplayInput.Axis = new Vector2(0.5f, 1f);
-        AutoplayInput.HoldKey(Key.W, true);
+        AutoplayInput.HoldKey(Key.F, true);
         AutoplayInput.TapKey(Key.C);
         Host.Input.JoystickAxis = new Vector2(-1, 0);
         Host.Step();
         Assert.Equal(Vector2.Normalize(new Vector2(0.5f, 1f)), Input.JoystickAxis);
-        Assert.True(Input.GetKey(Key.W) && Input.GetKeyDown(Key.C));
+        Assert.True(Input.GetKey(Key.F) && Input.GetKeyDown(Key.C));
 
         Host.Step();
         Assert.False(Input.GetKey(Key.C));

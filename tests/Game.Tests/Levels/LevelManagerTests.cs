@@ -176,7 +176,7 @@ public sealed class LevelManagerTests : GameplayTest
     }
 
     [Fact]
-    public void The_level_end_line_gives_the_outcome_level_layout_and_seconds_once()
+    public void The_level_end_line_gives_the_outcome_level_layout_seconds_and_speed_once()
     {
         LevelFixture f = Load(levelNumber: 2);
         Host.RunFor(4f);
@@ -184,7 +184,7 @@ public sealed class LevelManagerTests : GameplayTest
         GameManager.InvokeChangeGameState(GameState.LevelWin);
 
         string line = Assert.Single(Logged.Messages(LogLevel.Info), m => m.StartsWith("Level end:", StringComparison.Ordinal));
-        Assert.Equal("Level end: lost level 2, layout 2, 4.0 s played", line);
+        Assert.Equal("Level end: lost level 2, layout 2, 4.0 s played, at 100 % speed", line);
         Assert.True(f.Manager.HasEnded);
     }
 

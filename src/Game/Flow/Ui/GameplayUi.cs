@@ -49,6 +49,10 @@ public sealed class GameplayUi
     /// <summary>Says under the bell button what ringing does; gone once the bell has been rung in the level.</summary>
     public SceneObject BellCaption { get; private set; } = null!;
 
+    public Accessibility.SubtitleView Subtitles { get; private set; } = null!;
+
+    public Accessibility.CaptionView Captions { get; private set; } = null!;
+
     /// <summary>The heads-up panel (hidden when a level ends or a cinematic plays).</summary>
     public SceneObject GameplayPanel { get; private set; } = null!;
 
@@ -133,6 +137,10 @@ public sealed class GameplayUi
             m.moveUpDistance = ToastRise;
         });
 
+        // Subtitles and captions above the inventory row, outside the heads-up panel: the catch hides the panel, not its words.
+        ui.Subtitles = Accessibility.SubtitleView.Build(root, 166);
+        ui.Captions = Accessibility.CaptionView.Build(root, ui.Subtitles);
+
         // Full-screen video with its skip button, and the cinematic skip button.
         RectTransform videoRect = UiFactory.CreateStretched("Video", root);
         RawImage videoImage = videoRect.SceneObject.AddComponent<RawImage>();
@@ -194,7 +202,10 @@ public sealed class GameplayUi
     {
         RectTransform caption = UiFactory.CreateRect("Caption", bell.Transform, new Vector2(260, 40), new Vector2(0, -6), new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 1));
         UiFactory.AddImage(caption, new Color(0.05f, 0.06f, 0.1f, 0.72f), 10).RaycastTarget = false;
-        UiFactory.AddText(caption, DistractionTextsSO.Load().bellButton, 17, UiStyle.Ink);
+        Text words = UiFactory.AddText(caption, DistractionTextsSO.Load().bellButton, 17, UiStyle.Ink);
+
+        // A larger text size wraps the words: the box grows downwards, away from the button.
+        Grow(caption, words);
         return caption.SceneObject;
     }
 
@@ -217,17 +228,21 @@ public sealed class GameplayUi
         RectTransform objective = UiFactory.CreateRect("Objective Row", card.Transform, new Vector2(360, 34), Vector2.Zero);
         RectTransform objectiveText = UiFactory.CreateRect("Text", objective.Transform, new Vector2(-40, 0), new Vector2(0, 0), Vector2.Zero, Vector2.One, new Vector2(0, 0.5f));
         objectiveText.AnchorMax = new Vector2(1, 1);
-        UiFactory.AddText(objectiveText, string.Empty, 21, UiStyle.Ink, TextAnchor.MiddleLeft);
+        Text objectiveLine = UiFactory.AddText(objectiveText, string.Empty, 21, UiStyle.Ink, TextAnchor.MiddleLeft);
+        Grow(objective, objectiveLine);
         Tick(objective.Transform);
         objective.SceneObject.SetActive(false);
 
         RectTransform sub = UiFactory.CreateRect("SubTask Row", card.Transform, new Vector2(360, 30), Vector2.Zero);
         RectTransform subText = UiFactory.CreateRect("Text", sub.Transform, new Vector2(-64, 0), new Vector2(28, 0), Vector2.Zero, Vector2.One, new Vector2(0, 0.5f));
         subText.AnchorMax = new Vector2(1, 1);
-        UiFactory.AddText(subText, string.Empty, 18, UiStyle.Muted, TextAnchor.MiddleLeft);
+        Grow(sub, UiFactory.AddText(subText, string.Empty, 18, UiStyle.Muted, TextAnchor.MiddleLeft));
         RectTransform frame = UiFactory.CreateStretched("Frame", sub.Transform);
         RectTransform outline = UiFactory.CreateStretched("Outline", frame.Transform);
         UiFactory.AddImage(outline, UiStyle.Accent.WithAlpha(0.18f), 8).RaycastTarget = false;
+        // The line to do next is marked by a pointer as well as its tint, so it does not rest on colour alone.
+        RectTransform pointer = UiFactory.CreateRect("Pointer", outline.Transform, new Vector2(22, 22), new Vector2(14, 0), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        UiFactory.AddText(pointer, "→", 15, UiStyle.Accent);
         Tick(sub.Transform);
         sub.SceneObject.SetActive(false);
 
@@ -241,6 +256,14 @@ public sealed class GameplayUi
         return (card.SceneObject, list);
     }
 
+    // A row grows when its line wraps (a larger text size), and the card grows with the list.
+    private static void Grow(RectTransform row, Text line) =>
+        row.SceneObject.AddComponent<FitHeightToText>(f =>
+        {
+            f.text = line;
+            f.minHeight = row.SizeDelta.Y;
+        });
+
     private static void Tick(Transform row)
     {
         RectTransform tick = UiFactory.CreateRect("Tick", row, new Vector2(26, 26), new Vector2(-4, 0), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f));
@@ -252,10 +275,10 @@ public sealed class GameplayUi
     private static PausePanel PausePanel(Transform parent, SceneObject settings)
     {
         RectTransform root = UiStyle.Backdrop(parent, "PausePanel");
-        RectTransform card = UiStyle.Card(root.Transform, "Card", new Vector2(420, 470));
+        RectTransform card = UiStyle.Card(root.Transform, "Card", new Vector2(480, 470));
         Transform c = card.Transform;
         UiStyle.Line(c, "Title", "Paused", 40, UiStyle.Ink, 28, 52);
-        UiStyle.Line(c, "Hint", "Mom and Dad are frozen mid-step.", 18, UiStyle.Muted, 82, 26);
+        UiStyle.Line(c, "Hint", "Mom and Dad are frozen mid-step.", 18, UiStyle.Muted, 90, 26);
         Button resume = UiStyle.Button(c, "Resume Button", "Resume", new Vector2(300, 60), new Vector2(0, 62), primary: true, playClick: false);
         Button settingsButton = UiStyle.Button(c, "Settings Button", "Settings", new Vector2(300, 54), new Vector2(0, -10), playClick: false);
         Button restart = UiStyle.Button(c, "Restart Button", "Restart level", new Vector2(300, 54), new Vector2(0, -76), playClick: false);
@@ -286,7 +309,7 @@ public sealed class GameplayUi
         RectTransform badge = UiFactory.CreateRect("Title Image", c, new Vector2(88, 88), new Vector2(0, 40), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f));
         Image badgeImage = UiFactory.AddImage(badge, UiStyle.Accent, 44);
         Text mark = UiFactory.AddText(UiFactory.CreateStretched("Mark", badge.Transform), "✓", 44, UiStyle.DarkLabel);
-        Text title = UiStyle.Line(c, "Title", string.Empty, 40, UiStyle.Ink, 70, 54);
+        Text title = UiStyle.Line(c, "Title", string.Empty, 36, UiStyle.Ink, 70, 54);
 
         // One picture per outcome: index 0 the failure, then one per layout (index = layout + 1): the house with a
         // caption (the layout's title from its level file), lit for a win and in red for a failure.

@@ -42,7 +42,8 @@ public static class MainMenuUi
         // The column is centred on the window's height, so a short or tall window keeps it whole.
         Transform menu = UiFactory.CreateRect("Menu", band.Transform, new Vector2(520, ColumnHeight), Vector2.Zero, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f)).Transform;
         UiStyle.Line(menu, "Title", "Hush House", 64, UiStyle.Ink, 110 - ColumnTop, 80, TextAnchor.MiddleLeft, 50);
-        UiStyle.Line(menu, "Tagline", "Finish the list. Don't get caught.", 22, UiStyle.Muted, 190 - ColumnTop, 32, TextAnchor.MiddleLeft, 50);
+        // The tagline's place under the title cannot grow: it grows with the text size as far as its line allows.
+        UiStyle.Line(menu, "Tagline", "Finish the list. Don't get caught.", 22, UiStyle.Muted, 191 - ColumnTop, 32, TextAnchor.MiddleLeft, 50).ShrinkToFit = true;
         Text level = UiStyle.Line(menu, "Level", "Level 1", 26, UiStyle.Accent, 250 - ColumnTop, 36, TextAnchor.MiddleLeft, 50);
 
         Button play = Place(UiStyle.Button(menu, "Play Button", "Play", new Vector2(300, 66), Vector2.Zero, primary: true, playClick: false, fontSize: 30), PlayButtonCentre.Y);

@@ -69,9 +69,20 @@ public static class UiStyle
         return r;
     }
 
-    /// <summary>A line of text across its parent, its top <paramref name="top"/> units below the parent's top.</summary>
+    /// <summary>
+    /// A line of text across its parent, its top <paramref name="top"/> units below the parent's top. The rectangle
+    /// is made tall enough for the largest text size, about the same middle, so a line centred in its height sits
+    /// where it was designed at every size.
+    /// </summary>
     public static Text Line(Transform parent, string name, string value, float size, Color color, float top, float height, TextAnchor alignment = TextAnchor.MiddleCenter, float margin = 32f)
     {
+        float room = MathF.Max(height, Text.LargestSize(size));
+        if ((int)alignment / 3 == 1)
+        {
+            top -= (room - height) / 2f;
+            height = room;
+        }
+
         RectTransform r = UiFactory.CreateRect(name, parent, new Vector2(-2f * margin, height), new Vector2(0, -top), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
         return UiFactory.AddText(r, value, size, color, alignment);
     }

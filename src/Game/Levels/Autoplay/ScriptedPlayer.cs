@@ -541,7 +541,17 @@ public sealed class ScriptedPlayer : Component
 
         if (phase == 0)
         {
-            AutoplayInput.TapKey(Key.C);
+            // Through the crouch key the player has bound; with the hold setting the key stays down while crouched.
+            Key key = InputBindings.Get(InputAction.Crouch).Keyboard;
+            if (Accessibility.AccessibilityOptions.Crouch == Accessibility.CrouchMode.Hold)
+            {
+                AutoplayInput.HoldKey(key, down);
+            }
+            else
+            {
+                AutoplayInput.TapKey(key);
+            }
+
             phase = 1;
             if (!known)
             {
