@@ -1,9 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using HushHouse.Engine.Assets;
-using HushHouse.Engine.Core;
 using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Scenes;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Flow.Ui;
 using HushHouse.Variables.Preferences;
 

@@ -35,13 +35,13 @@ internal static class GameplayFrames
     /// <summary>Frames played after gameplay begins before a frame counts as steady (parents on their way, pools filled).</summary>
     public const int SettleFrames = 600;
 
-    public static HeadlessHost Start(int layout, Game.Levels.Autoplay.AutoplayMode? scripted = null)
+    public static HeadlessHost Start(int layout, Game.Dev.Autoplay.AutoplayMode? scripted = null)
     {
         var host = new HeadlessHost(new HostOptions { InMemoryPreferences = true });
         Assets.Root = HouseAssets.Root;
         GameScenes.RegisterAll();
         LevelManager.RequestedLayout = layout;
-        Game.Levels.Autoplay.AutoplaySession.Mode = scripted;
+        Game.Dev.Autoplay.AutoplaySession.Mode = scripted;
         bool playing = false;
         void Began() => playing = true;
         GameManager.onGameplay += Began;

@@ -1,5 +1,5 @@
 using HushHouse.Engine.Scenes;
-using HushHouse.Game.Scenes;
+using HushHouse.Game.Dev.Scenes;
 
 namespace HushHouse.Benchmarks;
 
@@ -18,8 +18,8 @@ internal static class RenderScenes
                 window.Host.LoadScene(SandboxScene.Name);
                 break;
             case RenderCase.Characters:
-                SceneManager.Register(Game.Characters.CharacterShowcase.Definition);
-                window.Host.LoadScene(Game.Characters.CharacterShowcase.SceneName);
+                SceneManager.Register(Game.Dev.Showcases.CharacterShowcase.Definition);
+                window.Host.LoadScene(Game.Dev.Showcases.CharacterShowcase.SceneName);
                 break;
             case RenderCase.UiHeavy:
                 SceneManager.Register(new SceneDefinition("ui-heavy", 901, _ => UiHeavyScene.Build()));

@@ -3,7 +3,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Rendering;
-using HushHouse.Game.Levels.Autoplay;
+using HushHouse.Game.Dev.Autoplay;
 
 namespace HushHouse.Benchmarks;
 

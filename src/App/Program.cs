@@ -9,8 +9,9 @@ using HushHouse.Engine.Raylib.Window;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.Storage;
+using HushHouse.Game.Dev.Autoplay;
+using HushHouse.Game.Dev;
 using HushHouse.Game.Levels;
-using HushHouse.Game.Levels.Autoplay;
 using HushHouse.Game.Scenes;
 using Orvex.Sdk.StandIns;
 
@@ -79,6 +80,7 @@ public static class Program
 
         GameScenes.AddExtra(new SceneDefinition(Orvex.Sdk.Demo.SdkDemoScene.Name, Orvex.Sdk.Demo.SdkDemoScene.BuildIndex, _ => Orvex.Sdk.Demo.SdkDemoScene.Build()));
         GameScenes.RegisterAll();
+        DevScenes.RegisterAll();
         if (!SceneManager.IsRegistered(options.Scene))
         {
             string known = string.Join(", ", SceneManager.Registered.Select(s => s.Name));

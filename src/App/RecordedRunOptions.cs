@@ -1,7 +1,7 @@
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
+using HushHouse.Game.Dev.Autoplay;
 using HushHouse.Game.Levels;
-using HushHouse.Game.Levels.Autoplay;
 using HushHouse.Game.Scenes;
 
 namespace HushHouse.App;

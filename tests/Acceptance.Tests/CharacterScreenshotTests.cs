@@ -1,4 +1,4 @@
-using HushHouse.Game.Characters;
+using HushHouse.Game.Dev.Showcases;
 using HushHouse.TestSupport;
 
 namespace HushHouse.Acceptance.Tests;

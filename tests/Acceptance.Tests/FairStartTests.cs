@@ -1,5 +1,6 @@
 using HushHouse.Engine.Loop;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Panels;
 using HushHouse.Game.Levels;
 using HushHouse.Game.Scenes;
 using HushHouse.TestSupport;

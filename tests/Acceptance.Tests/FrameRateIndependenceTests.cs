@@ -1,5 +1,5 @@
 using HushHouse.Engine.Hosts;
-using HushHouse.Game.Levels.Autoplay;
+using HushHouse.Game.Dev.Autoplay;
 
 namespace HushHouse.Acceptance.Tests;
 

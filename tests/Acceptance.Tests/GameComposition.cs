@@ -1,3 +1,4 @@
+using HushHouse.Game.Dev;
 using HushHouse.Game.Scenes;
 using Orvex.Sdk.StandIns;
 
@@ -5,7 +6,7 @@ namespace HushHouse.Acceptance.Tests;
 
 /// <summary>
 /// What <c>Program.Main</c> composes before a run, for the runs inside the test process: the local stand-ins as the
-/// SDK's outside services, and every scene of the game registered.
+/// SDK's outside services, and every scene of the game and of its developer tools registered.
 /// </summary>
 public static class GameComposition
 {
@@ -13,5 +14,6 @@ public static class GameComposition
     {
         StandInServices.Install();
         GameScenes.RegisterAll();
+        DevScenes.RegisterAll();
     }
 }

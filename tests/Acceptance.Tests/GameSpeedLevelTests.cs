@@ -1,7 +1,7 @@
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
 using HushHouse.Game.Accessibility;
-using HushHouse.Game.Levels.Autoplay;
+using HushHouse.Game.Dev.Autoplay;
 using HushHouse.TestSupport;
 
 namespace HushHouse.Acceptance.Tests;

@@ -6,6 +6,7 @@ using HushHouse.Engine.Scenes;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Menu;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Levels;
 using HushHouse.Game.Player;

@@ -1,5 +1,5 @@
 using HushHouse.Engine.Logging;
-using HushHouse.Game.Levels.Autoplay;
+using HushHouse.Game.Dev.Autoplay;
 using HushHouse.TestSupport;
 
 namespace HushHouse.Acceptance.Tests;

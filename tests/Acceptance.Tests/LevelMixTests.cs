@@ -1,8 +1,8 @@
 using HushHouse.Engine.Storage;
-using HushHouse.Game.Flow;
-using HushHouse.Variables.Preferences;
-using HushHouse.Game.Levels.Autoplay;
+using HushHouse.Game.Dev.Autoplay;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.TestSupport;
+using HushHouse.Variables.Preferences;
 using Xunit.Abstractions;
 
 namespace HushHouse.Acceptance.Tests;
@@ -50,7 +50,7 @@ public sealed class LevelMixTests(ITestOutputHelper output) : HeadlessTest
             output.WriteLine($"  {line.Frame / (double)rate,6:0.0} s {line.What.Speaker} {line.What.TextKey}{(line.What.IsCatch ? " (catch)" : "")}: {rise:+0.0;-0.0} dB ({before:0.0} → {during:0.0} dBFS) [{cues}]");
         }
 
-        foreach (IGrouping<string, (Game.Flow.SoundCue Cue, long Frame)> named in mix.Cues.Where(c => !c.Cue.Name.StartsWith("Footstep", StringComparison.Ordinal)).GroupBy(c => c.Cue.Name))
+        foreach (IGrouping<string, (Game.Flow.Sounds.SoundCue Cue, long Frame)> named in mix.Cues.Where(c => !c.Cue.Name.StartsWith("Footstep", StringComparison.Ordinal)).GroupBy(c => c.Cue.Name))
         {
             output.WriteLine($"  {named.Key} ×{named.Count()}, heard from {named.First().Cue.Position?.ToString() ?? "nowhere (flat)"}");
         }

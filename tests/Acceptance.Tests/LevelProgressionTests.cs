@@ -1,7 +1,7 @@
 using HushHouse.Engine.Logging;
+using HushHouse.Game.Dev.Autoplay;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Levels;
-using HushHouse.Game.Levels.Autoplay;
 using HushHouse.Game.Scenes;
 using HushHouse.TestSupport;
 using HushHouse.Variables.Preferences;

@@ -1,8 +1,8 @@
 using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Loop;
+using HushHouse.Game.Dev.Autoplay;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Levels;
-using HushHouse.Game.Levels.Autoplay;
 using HushHouse.Game.Scenes;
 
 namespace HushHouse.Acceptance.Tests;

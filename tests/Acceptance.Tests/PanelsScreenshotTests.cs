@@ -1,3 +1,4 @@
+using HushHouse.Game.Dev.Showcases;
 using HushHouse.Game.Flow.Ui;
 using HushHouse.TestSupport;
 

@@ -3,8 +3,8 @@ using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.Scenes;
+using HushHouse.Game.Dev.Scenes;
 using HushHouse.Game.Items;
-using HushHouse.Game.Scenes;
 using HushHouse.TestSupport;
 
 namespace HushHouse.Acceptance.Tests;

@@ -2,6 +2,7 @@ using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.Scenes;
+using HushHouse.Game.Dev.Scenes;
 using HushHouse.Game.Player;
 using HushHouse.Game.Scenes;
 using HushHouse.TestSupport;
@@ -72,7 +73,7 @@ public sealed class PlaygroundSceneTests : HeadlessTest
     {
         var sounds = new List<string>();
         Action<string> listen = sounds.Add;
-        Game.Flow.SoundManager.PlaySound += listen;
+        Game.Flow.Sounds.SoundManager.PlaySound += listen;
         try
         {
             ToyCar car = SceneObject.FindObjectOfType<ToyCar>()!;
@@ -86,7 +87,7 @@ public sealed class PlaygroundSceneTests : HeadlessTest
         }
         finally
         {
-            Game.Flow.SoundManager.PlaySound -= listen;
+            Game.Flow.Sounds.SoundManager.PlaySound -= listen;
         }
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Scenes;
-using HushHouse.Game.Scenes;
+using HushHouse.Game.Dev.Scenes;
 using HushHouse.TestSupport;
 
 namespace HushHouse.Acceptance.Tests;

@@ -3,7 +3,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.UI;
-using HushHouse.Game.Scenes;
+using HushHouse.Game.Dev.Scenes;
 using HushHouse.TestSupport;
 
 namespace HushHouse.Acceptance.Tests;

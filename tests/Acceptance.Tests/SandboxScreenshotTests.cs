@@ -1,4 +1,4 @@
-using HushHouse.Game.Scenes;
+using HushHouse.Game.Dev.Scenes;
 using HushHouse.TestSupport;
 
 namespace HushHouse.Acceptance.Tests;

@@ -4,6 +4,7 @@ using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Scenes;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Menu;
 using HushHouse.Game.Scenes;
 using HushHouse.TestSupport;
 using Orvex.Sdk.StandIns;

@@ -2,7 +2,7 @@ using System.Globalization;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Scenes;
-using HushHouse.Game.Demos;
+using HushHouse.Game.Dev.Demos;
 using HushHouse.TestSupport;
 using Xunit.Abstractions;
 

@@ -1,4 +1,4 @@
-using HushHouse.Game.Demos;
+using HushHouse.Game.Dev.Demos;
 using HushHouse.TestSupport;
 
 namespace HushHouse.Acceptance.Tests;

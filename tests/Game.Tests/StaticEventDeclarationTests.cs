@@ -17,6 +17,7 @@ public sealed class StaticEventDeclarationTests
     private static readonly Assembly[] Scanned =
     [
         typeof(GameEvents).Assembly,
+        typeof(Dev.DevScenes).Assembly,
         typeof(OrvexCoreSDK).Assembly,
         typeof(StandInServices).Assembly,
         typeof(Variables.Preferences.PreferenceHandler).Assembly,

@@ -5,6 +5,7 @@ using HushHouse.Engine.Rendering;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 
 namespace HushHouse.Game.Accessibility;
 

@@ -1,7 +1,7 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Input;
 using HushHouse.Engine.UI;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 using EInput = HushHouse.Engine.Input.Input;
 
 namespace HushHouse.Game.Accessibility;

@@ -3,7 +3,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.UI;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 
 namespace HushHouse.Game.Accessibility;
 

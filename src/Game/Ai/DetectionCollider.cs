@@ -3,7 +3,8 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Diagnostics;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Physics;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Panels;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Player;
 using HushHouse.Variables.Shared;
 

@@ -8,6 +8,7 @@ using HushHouse.Engine.Logging;
 using HushHouse.Engine.Navigation;
 using HushHouse.Engine.Physics;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Panels;
 using HushHouse.Variables.Characters;
 using MOSSGATE.Tasks;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using HushHouse.Engine.Audio;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Media;
 
 namespace HushHouse.Game.Ai;

@@ -1,7 +1,7 @@
 using HushHouse.Engine.Audio;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 
 namespace HushHouse.Game.Ai;
 

@@ -2,6 +2,8 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Panels;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Variables.Characters;
 using HushHouse.Variables.Preferences;
 using HushHouse.Variables.Shared;

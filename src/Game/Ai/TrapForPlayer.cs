@@ -1,6 +1,6 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Physics;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Panels;
 
 namespace HushHouse.Game.Ai;
 

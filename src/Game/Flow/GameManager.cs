@@ -3,6 +3,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
 using HushHouse.Game.Ai;
+using HushHouse.Game.Flow.Menu;
 using HushHouse.Game.Player;
 using HushHouse.Game.Scenes;
 using HushHouse.Variables.Preferences;

@@ -1,9 +1,10 @@
 using System.Collections;
-using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 using Orvex.Sdk.Core;
 
 namespace HushHouse.Game.Hints;

@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Linq.Expressions;
 using System.Reflection;
-using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Tweening;
 using HushHouse.Engine.UI;
 using HushHouse.Engine.Video;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Player;
 using HushHouse.Variables.Preferences;
 

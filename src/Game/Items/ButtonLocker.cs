@@ -1,9 +1,9 @@
 using System.Collections;
-using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Core;
+using HushHouse.Engine.Coroutines;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.UI;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 using MOSSGATE.Tasks;
 
 namespace HushHouse.Game.Items;

@@ -2,6 +2,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Events;
 using HushHouse.Engine.Logging;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Hints;
 
 namespace HushHouse.Game.Items;

@@ -1,6 +1,6 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.UI;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 
 namespace HushHouse.Game.Items;
 

@@ -1,7 +1,7 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Events;
 using HushHouse.Engine.Physics;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Player;
 

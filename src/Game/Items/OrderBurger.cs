@@ -1,5 +1,6 @@
 using HushHouse.Engine.Core;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Hints;
 using HushHouse.Variables.Preferences;
 using HushHouse.Variables.Shared;

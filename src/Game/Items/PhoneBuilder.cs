@@ -317,7 +317,7 @@ public static class PhoneBuilder
         orderButton.OnClick.AddListener(burgerApp.OnBurgerOrderButtonPressed);
         icon.OnClick.AddListener(() =>
         {
-            Flow.SoundManager.InvokePlaySound("ButtonClick");
+            Flow.Sounds.SoundManager.InvokePlaySound("ButtonClick");
             app.SceneObject.SetActive(true);
         });
         mobile.orderPlacedSuccessfullButton = placedOk;

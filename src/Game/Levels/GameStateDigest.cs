@@ -4,6 +4,7 @@ using HushHouse.Engine.Loop;
 using HushHouse.Engine.Replay;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Items;
 using HushHouse.Game.Player;
 

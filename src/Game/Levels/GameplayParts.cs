@@ -1,7 +1,7 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Ai;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Flow.Ui;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Items;

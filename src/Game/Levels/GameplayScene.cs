@@ -5,10 +5,12 @@ using HushHouse.Engine.Rendering;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
+using HushHouse.Game.Flow.Panels;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Flow.Ui;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
-using HushHouse.Game.Levels.Autoplay;
 using HushHouse.Game.Levels.Data;
 using HushHouse.Game.Player;
 using HushHouse.Game.Scenes.House;
@@ -97,7 +99,7 @@ public static class GameplayScene
             t.PlayEndVideo = levels.TestComplete;
         });
         parts.Hints = hints;
-        AutoplaySession.AttachTo(levels);
+        ScriptedRun.Player?.Attach(levels);
         return parts;
     }
 

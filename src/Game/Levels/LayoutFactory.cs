@@ -4,7 +4,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Physics;
 using HushHouse.Engine.Rendering;
 using HushHouse.Game.Ai;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Levels.Data;
 using HushHouse.Game.Player;

@@ -2,10 +2,9 @@ using System.Numerics;
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
-using HushHouse.Game.Levels.Autoplay;
 using HushHouse.Game.Levels.Data;
 using HushHouse.Game.Player;
 using HushHouse.Game.Scenes.House;
@@ -56,7 +55,7 @@ public static class LayoutPhone
         // the run's seed, so a recorded run shows the same pattern when it is replayed.
         if (view.Clue is { } clue)
         {
-            clue.random = new Random(AutoplaySession.ScriptedPatterns ? ScriptedPatternSeed + data.Index : SimulationRandom.Next(int.MaxValue));
+            clue.random = new Random(ScriptedRun.FixedPatterns ? ScriptedPatternSeed + data.Index : SimulationRandom.Next(int.MaxValue));
         }
 
         // In the layouts whose app the phone shows, finding the phone is the first hint's step (the trigger its tap

@@ -5,6 +5,7 @@ using HushHouse.Engine.Loop;
 using HushHouse.Engine.Scenes;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Menu;
 using HushHouse.Game.Player;
 using HushHouse.Game.Scenes;
 using HushHouse.Variables.Preferences;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Security.Cryptography;
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Loop;
@@ -168,7 +167,7 @@ public static class RecordedRunFacts
         }
 
         LevelManager.RequestedLayout = layout;
-        Autoplay.AutoplaySession.ReplayOfScript = facts.ContainsKey("route");
+        ScriptedRun.Replaying = facts.ContainsKey("route");
         return layout;
     }
 

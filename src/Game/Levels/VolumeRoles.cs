@@ -1,5 +1,5 @@
 using HushHouse.Engine.Core;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Levels.Data;
 using HushHouse.Game.Scenes.House;
 

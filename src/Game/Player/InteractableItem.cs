@@ -9,6 +9,8 @@ using HushHouse.Engine.Tweening;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
 using HushHouse.Variables.Shared;

@@ -4,7 +4,7 @@ using HushHouse.Engine.Input;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Physics;
 using HushHouse.Engine.Tweening;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 using EInput = HushHouse.Engine.Input.Input;
 
 namespace HushHouse.Game.Player;

@@ -1,14 +1,14 @@
 using HushHouse.Engine.Scenes;
-using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Levels;
 
 namespace HushHouse.Game.Scenes;
 
-/// <summary>Registers the game's scenes in build order, and the test and sandbox scenes after them.</summary>
+/// <summary>Registers the game's scenes in build order, then the house view, the editor and any extra scenes.</summary>
 public static class GameScenes
 {
-    /// <summary>Extra scenes (sandbox, test scenes) contributed by other parts of the game; registered after the build scenes.</summary>
+    /// <summary>Extra scenes contributed by the host (the SDK's demo); registered after the build scenes.</summary>
     private static readonly List<SceneDefinition> Extra = [];
 
     public static void RegisterAll()
@@ -16,19 +16,8 @@ public static class GameScenes
         SceneManager.Register(nameof(SceneName.Splash), (int)SceneName.Splash, BuildSplash);
         SceneManager.Register(nameof(SceneName.MainMenu), (int)SceneName.MainMenu, BuildMainMenu);
         SceneManager.Register(nameof(SceneName.Gameplay), (int)SceneName.Gameplay, BuildGameplay);
-        SceneManager.Register(SandboxScene.Definition);
-        SceneManager.Register(Characters.CharacterShowcase.Definition);
-        SceneManager.Register(PlaygroundScene.Definition);
-        foreach (SceneDefinition d in Flow.Ui.PanelsShowcase.Definitions)
-        {
-            SceneManager.Register(d);
-        }
-
         SceneManager.Register(House.HouseScene.Definition);
         SceneManager.Register(Editor.EditorScene.Definition);
-        SceneManager.Register(ParentsScene.Definition);
-        SceneManager.Register(ItemsScene.Definition);
-        SceneManager.Register(Demos.TaskDemoScene.Definition);
         foreach (SceneDefinition d in Extra)
         {
             SceneManager.Register(d);

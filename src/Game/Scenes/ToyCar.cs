@@ -1,7 +1,7 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Physics;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Player;
 
 namespace HushHouse.Game.Scenes;

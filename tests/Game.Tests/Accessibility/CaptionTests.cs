@@ -3,7 +3,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Accessibility;
 using HushHouse.Game.Ai;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Tests.Ai;
 using HushHouse.Game.Tests.Flow;
 

@@ -5,7 +5,7 @@ using HushHouse.Engine.Loop;
 using HushHouse.Engine.Storage;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Accessibility;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Panels;
 using HushHouse.Game.Tests.Flow;
 using HushHouse.TestSupport;
 

@@ -4,7 +4,7 @@ using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
 using HushHouse.Game.Accessibility;
 using HushHouse.Game.Ai;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Media;
 using HushHouse.Game.Tests.Flow;
 using HushHouse.Variables.Characters;

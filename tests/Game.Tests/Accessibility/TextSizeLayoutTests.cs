@@ -2,6 +2,9 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
 using HushHouse.Game.Accessibility;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Menu;
+using HushHouse.Game.Flow.Panels;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Levels;
 using HushHouse.Game.Scenes;
 

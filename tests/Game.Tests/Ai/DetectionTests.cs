@@ -2,6 +2,7 @@ using System.Numerics;
 using HushHouse.Engine.Physics;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Panels;
 using HushHouse.Game.Player;
 
 namespace HushHouse.Game.Tests.Ai;

@@ -4,7 +4,7 @@ using HushHouse.Engine.Audio;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
 using HushHouse.Game.Ai;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Levels.Data;
 
 namespace HushHouse.Game.Tests.Ai;

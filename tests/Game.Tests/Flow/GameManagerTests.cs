@@ -4,11 +4,12 @@ using HushHouse.Engine.Logging;
 using HushHouse.Engine.Scenes;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Menu;
 using HushHouse.Variables.Preferences;
 using HushHouse.Variables.Shared;
-using String = HushHouse.Variables.Shared.String;
 using Orvex.Sdk.Analytics;
 using Orvex.Sdk.Core;
+using String = HushHouse.Variables.Shared.String;
 
 namespace HushHouse.Game.Tests.Flow;
 

@@ -2,7 +2,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Hosts;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.UI;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Flow.Ui;
 using HushHouse.Game.Scenes;
 

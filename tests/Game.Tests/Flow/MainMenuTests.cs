@@ -5,6 +5,8 @@ using HushHouse.Engine.Loop;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Menu;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Scenes;
 using HushHouse.Variables.Preferences;
 using Orvex.Sdk.Analytics;

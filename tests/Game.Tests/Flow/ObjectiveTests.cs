@@ -3,11 +3,12 @@ using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Logging;
 using HushHouse.Engine.Physics;
-using HushHouse.Engine.Scenes;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Variables.Preferences;
-using static HushHouse.Game.Flow.LevelObjectivesSO;
+using static HushHouse.Game.Flow.Objectives.LevelObjectivesSO;
 
 namespace HushHouse.Game.Tests.Flow;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
-using HushHouse.Engine.Assets;
 using HushHouse.Engine.Audio;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Storage;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 
 namespace HushHouse.Game.Tests.Flow;
 

@@ -6,7 +6,7 @@ using HushHouse.Engine.Logging;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.Storage;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Tests.Media;
 using HushHouse.Variables.Preferences;
 

@@ -3,6 +3,7 @@ using HushHouse.Engine.Loop;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.UI;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Menu;
 
 namespace HushHouse.Game.Tests.Flow;
 

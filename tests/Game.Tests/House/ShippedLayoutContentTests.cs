@@ -1,6 +1,6 @@
 using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
 using HushHouse.Game.Levels;

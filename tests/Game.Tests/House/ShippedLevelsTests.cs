@@ -1,4 +1,3 @@
-using HushHouse.Engine.Assets;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.Navigation;
 using HushHouse.Game.Ai;

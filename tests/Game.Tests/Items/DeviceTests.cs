@@ -2,7 +2,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Events;
 using HushHouse.Engine.Particles;
 using HushHouse.Engine.Physics;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Items;
 using HushHouse.Variables.Preferences;
 using HushHouse.Variables.Shared;

@@ -3,7 +3,7 @@ using HushHouse.Engine.Assets;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.UI;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
 using HushHouse.Variables.Preferences;

@@ -1,6 +1,9 @@
 using HushHouse.Engine.Core;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
+using HushHouse.Game.Flow.Panels;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Hints;
 
 namespace HushHouse.Game.Tests.Items;

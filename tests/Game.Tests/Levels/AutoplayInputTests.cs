@@ -1,6 +1,6 @@
 using System.Numerics;
 using HushHouse.Engine.Input;
-using HushHouse.Game.Levels.Autoplay;
+using HushHouse.Game.Dev.Autoplay;
 using HushHouse.TestSupport;
 
 namespace HushHouse.Game.Tests.Levels;

@@ -1,5 +1,5 @@
 using System.Reflection;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Levels.Data;
 using HushHouse.Game.Player;
 using HushHouse.Game.Tests.House;

@@ -5,11 +5,11 @@ using HushHouse.Engine.Logging;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.Scenes;
 using HushHouse.Game.Ai;
+using HushHouse.Game.Dev.Autoplay;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Levels;
-using HushHouse.Game.Levels.Autoplay;
-using HushHouse.Game.Tests.Levels.StandIns;
 using HushHouse.Game.Player;
+using HushHouse.Game.Tests.Levels.StandIns;
 using HushHouse.Variables.Preferences;
 using HushHouse.Variables.Shared;
 

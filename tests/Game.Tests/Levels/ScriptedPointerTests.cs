@@ -3,7 +3,7 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.Scenes;
 using HushHouse.Engine.UI;
-using HushHouse.Game.Levels.Autoplay;
+using HushHouse.Game.Dev.Autoplay;
 
 namespace HushHouse.Game.Tests.Levels;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Logging;
-using HushHouse.Engine.Physics;
 using HushHouse.Game.Flow;
 using HushHouse.Game.Player;
 using HushHouse.Variables.Shared;

@@ -5,6 +5,8 @@ using HushHouse.Engine.Particles;
 using HushHouse.Engine.Physics;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Player;
 

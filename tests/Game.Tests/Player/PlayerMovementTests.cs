@@ -1,6 +1,7 @@
 using System.Numerics;
 using HushHouse.Engine.Input;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Sounds;
 using HushHouse.Game.Player;
 
 namespace HushHouse.Game.Tests.Player;

@@ -2,6 +2,7 @@ using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Loop;
 using HushHouse.Engine.UI;
+using HushHouse.Game.Flow.Sounds;
 
 namespace HushHouse.Game.Flow.Ui;
 

@@ -3,6 +3,9 @@ using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.UI;
 using HushHouse.Engine.Video;
+using HushHouse.Game.Flow.Menu;
+using HushHouse.Game.Flow.Objectives;
+using HushHouse.Game.Flow.Panels;
 using HushHouse.Variables.Shared;
 
 namespace HushHouse.Game.Flow.Ui;

@@ -2,6 +2,8 @@ using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Rendering;
 using HushHouse.Engine.UI;
+using HushHouse.Game.Flow.Menu;
+using HushHouse.Game.Flow.Panels;
 
 namespace HushHouse.Game.Flow.Ui;
 

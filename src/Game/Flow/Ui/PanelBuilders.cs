@@ -1,6 +1,8 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Engine.UI;
+using HushHouse.Game.Flow.Menu;
+using HushHouse.Game.Flow.Panels;
 
 namespace HushHouse.Game.Flow.Ui;
 

@@ -4,6 +4,7 @@ using HushHouse.Engine.Physics;
 using HushHouse.Engine.Rendering;
 using HushHouse.Game.Ai;
 using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Hints;
 using HushHouse.Game.Items;
 using HushHouse.Game.Player;

@@ -1,5 +1,5 @@
 using HushHouse.Engine.Assets;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 
 namespace HushHouse.Game.Levels.Data;
 

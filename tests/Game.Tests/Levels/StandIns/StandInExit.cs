@@ -1,7 +1,7 @@
 using System.Numerics;
 using HushHouse.Engine.Core;
 using HushHouse.Game.Flow;
-using HushHouse.Game.Levels;
+using HushHouse.Game.Flow.Objectives;
 namespace HushHouse.Game.Tests.Levels.StandIns;
 
 /// <summary>The stand-in exit volume: each time the child walks into it, the level's completion is checked.</summary>

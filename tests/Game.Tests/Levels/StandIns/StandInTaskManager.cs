@@ -1,6 +1,6 @@
 using HushHouse.Engine.Core;
 using HushHouse.Engine.Logging;
-using HushHouse.Game.Flow;
+using HushHouse.Game.Flow.Objectives;
 using HushHouse.Game.Levels;
 namespace HushHouse.Game.Tests.Levels.StandIns;
 
