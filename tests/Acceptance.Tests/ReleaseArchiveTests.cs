@@ -84,35 +84,13 @@ public sealed partial class ReleaseArchiveTests
 
     private static (int ExitCode, string Output) Run(string file, string[] args, string workingDirectory, TimeSpan timeout, Dictionary<string, string?>? environment = null)
     {
-        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workingDirectory };
+        var psi = new ProcessStartInfo(file) { WorkingDirectory = workingDirectory };
         foreach (string a in args)
         {
             psi.ArgumentList.Add(a);
         }
 
-        foreach ((string key, string? value) in environment ?? [])
-        {
-            if (value is null)
-            {
-                psi.Environment.Remove(key);
-            }
-            else
-            {
-                psi.Environment[key] = value;
-            }
-        }
-
-        using var p = Process.Start(psi)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{file} did not finish within {timeout.TotalMinutes} min.");
-        }
-
-        p.WaitForExit();
-        return (p.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        return WindowRun.RunProcess(psi, timeout, environment);
     }
 
     private static string RepoRoot()

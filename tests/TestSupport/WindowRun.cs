@@ -57,6 +57,19 @@ public static class WindowRun
         }
 
         psi.Environment["MESA_SHADER_CACHE_DISABLE"] = "true";
+        return RunProcess(psi, timeout, environment);
+    }
+
+    /// <summary>
+    /// Runs a process to its end and returns its exit code with its output and errors; a variable set to null in
+    /// <paramref name="environment"/> is removed from the child's environment. A process still running after
+    /// <paramref name="timeout"/> is killed with its children and reported as a time-out.
+    /// </summary>
+    public static (int ExitCode, string Output) RunProcess(ProcessStartInfo psi, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
         foreach ((string key, string? value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -75,7 +88,7 @@ public static class WindowRun
         if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s.");
+            throw new TimeoutException($"{Path.GetFileName(psi.FileName)} did not exit within {timeout.TotalSeconds} s.");
         }
 
         p.WaitForExit();
