@@ -189,14 +189,14 @@ public sealed class StoredSdkFileTests : SdkTest
     public void A_store_file_that_is_not_a_regular_file_starts_the_store_empty_without_hanging(string kind)
     {
         using var temp = new TempFolder();
-        SpecialFile.Make(kind, Path.Combine(Application.DataPath, "orvexcps.data"), temp);
+        NonRegularFile.Make(kind, Path.Combine(Application.DataPath, "orvexcps.data"), temp);
 
         bool has = true;
-        Assert.True(SpecialFile.Finishes(() => has = CrossPromotionPrefs.HasKey("anything")), $"{kind}: the store hung");
+        Assert.True(NonRegularFile.Finishes(() => has = CrossPromotionPrefs.HasKey("anything")), $"{kind}: the store hung");
         Assert.False(has);
         Assert.True(LoggedAt(LogLevel.Warning, "is not read: it is"), kind);
         CrossPromotionPrefs.SetInt("clicked", 1);
-        Assert.True(SpecialFile.Finishes(CrossPromotionPrefs.Flush), $"{kind}: the save hung");
+        Assert.True(NonRegularFile.Finishes(CrossPromotionPrefs.Flush), $"{kind}: the save hung");
         Assert.True(File.Exists(Path.Combine(Application.DataPath, "orvexcps.data")));
     }
 
@@ -205,7 +205,7 @@ public sealed class StoredSdkFileTests : SdkTest
     public void A_remote_configuration_file_that_is_not_a_regular_file_keeps_the_built_in_values(string kind)
     {
         using var temp = new TempFolder();
-        SpecialFile.Make(kind, Path.Combine(Application.DataPath, GameEventsService.RemoteConfigFile), temp);
+        NonRegularFile.Make(kind, Path.Combine(Application.DataPath, GameEventsService.RemoteConfigFile), temp);
         OrvexAnalyticsManager.Initialize(Settings, consent: true);
         Until(OrvexAnalyticsManager.IsRemoteConfigsReady, "remote configuration");
 

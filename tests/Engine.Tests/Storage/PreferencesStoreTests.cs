@@ -206,7 +206,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(2, hostLog.Messages(LogLevel.Warning).Count(m => m.Contains("could not be saved", StringComparison.Ordinal)));
     }
 
-    public static TheoryData<string, string> SpecialFiles => new()
+    public static TheoryData<string, string> NonRegularFiles => new()
     {
         { "dangling link", "is a symbolic link to '" },
         { "link loop", "is a loop of symbolic links" },
@@ -215,19 +215,19 @@ public sealed class PreferencesStoreTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(SpecialFiles))]
+    [MemberData(nameof(NonRegularFiles))]
     public void A_preferences_file_that_is_not_a_regular_file_starts_from_defaults_and_the_first_save_replaces_it(string kind, string reason)
     {
-        SpecialFile.Make(kind, PrefsPath, temp);
+        NonRegularFile.Make(kind, PrefsPath, temp);
 
         // A named pipe blocks whoever opens it: run the load where a hang fails the test instead of stalling it.
         FilePreferencesStore? store = null;
-        Assert.True(SpecialFile.Finishes(() => store = new FilePreferencesStore(PrefsPath)), $"{kind}: the load hung");
+        Assert.True(NonRegularFile.Finishes(() => store = new FilePreferencesStore(PrefsPath)), $"{kind}: the load hung");
 
         Assert.False(store!.HasKey("LevelNo"));
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains(PrefsPath, StringComparison.Ordinal) && m.Contains(reason, StringComparison.Ordinal));
         store.SetInt("LevelNo", 6);
-        Assert.True(SpecialFile.Finishes(() => store.Flush()), $"{kind}: the save hung");
+        Assert.True(NonRegularFile.Finishes(() => store.Flush()), $"{kind}: the save hung");
         Assert.Equal(6, new FilePreferencesStore(PrefsPath).GetInt("LevelNo"));
     }
 
@@ -235,11 +235,11 @@ public sealed class PreferencesStoreTests : IDisposable
     public void A_save_replaces_the_file_through_a_temporary_file_and_leaves_no_temporary_behind()
     {
         string stale = PrefsPath + ".tmp";
-        SpecialFile.Make("named pipe", stale, temp);
+        NonRegularFile.Make("named pipe", stale, temp);
         var store = new FilePreferencesStore(PrefsPath);
         store.SetInt("LevelNo", 2);
 
-        Assert.True(SpecialFile.Finishes(() => store.Flush()), "a stale pipe at the temporary name blocked the save");
+        Assert.True(NonRegularFile.Finishes(() => store.Flush()), "a stale pipe at the temporary name blocked the save");
         Assert.False(File.Exists(stale));
         Assert.Equal(2, new FilePreferencesStore(PrefsPath).GetInt("LevelNo"));
     }

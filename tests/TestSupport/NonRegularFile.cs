@@ -4,7 +4,7 @@ using Xunit;
 namespace HushHouse.TestSupport;
 
 /// <summary>Puts something other than a regular file where a stored file belongs: the shapes a data folder can hold by accident or on purpose.</summary>
-public static class SpecialFile
+public static class NonRegularFile
 {
     /// <summary>
     /// Runs <paramref name="action"/> on a worker and says whether it finished within 20 seconds: a call that opens a
